@@ -1,0 +1,5 @@
+namespace Hoverline.Engine;
+
+public sealed class Rigidbody : Component
+{
+}

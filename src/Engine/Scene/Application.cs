@@ -1,0 +1,18 @@
+namespace Hoverline.Engine;
+
+/// <summary>Run-wide settings the game asks of the host program.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the host should aim at.</summary>
+    public static int targetFrameRate { get; set; } = 60;
+
+    /// <summary>True while no window is shown (simulation and tests).</summary>
+    public static bool isHeadless { get; set; } = true;
+
+    public static string persistentDataPath => AppPaths.PersistentDataPath;
+
+    /// <summary>Asks the host to close at the end of the frame.</summary>
+    public static bool quitRequested { get; private set; }
+    public static void Quit() => quitRequested = true;
+    internal static void ResetQuit() => quitRequested = false;
+}

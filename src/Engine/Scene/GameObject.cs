@@ -1,0 +1,240 @@
+using System.Reflection;
+
+namespace Hoverline.Engine;
+
+/// <summary>
+/// An object in a scene, or part of a template. It always has a Transform; components are added
+/// with <see cref="AddComponent{T}"/>.
+/// </summary>
+public sealed class GameObject
+{
+    public string name;
+    public int layer;
+    private string tagValue = "Untagged";
+    private bool activeFlag = true;
+    private readonly List<Component> components = new();
+
+    internal readonly GameEngine? engine;
+    internal long id;
+    internal bool destroyed;
+    internal bool destroyQueued;
+    internal bool keepOnLoad;
+
+    public Transform transform { get; }
+
+    /// <summary>True for the objects of a template: never part of a scene, never called back.</summary>
+    public bool isTemplate { get; }
+
+    /// <summary>A new object in the running scene.</summary>
+    public GameObject(string name = "GameObject") : this(name, GameEngine.Require(), false) { }
+
+    internal GameObject(string name, GameEngine? engine, bool template)
+    {
+        this.name = name;
+        this.engine = engine;
+        isTemplate = template;
+        transform = new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        engine?.Register(this);
+    }
+
+    /// <summary>The root of a new template: an object that is copied by Instantiate and never runs itself.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, null, true);
+
+    /// <summary>A new child of this object, in the same scene or template.</summary>
+    public GameObject CreateChild(string childName)
+    {
+        var child = new GameObject(childName, engine, isTemplate);
+        child.transform.SetParent(transform, false);
+        return child;
+    }
+
+    public string tag
+    {
+        get => tagValue;
+        set => tagValue = value;
+    }
+
+    public bool CompareTag(string t) => tagValue == t;
+
+    public bool activeSelf => activeFlag;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (isTemplate || destroyed) return false;
+            for (var t = transform; t != null; t = t.parent)
+                if (!t.gameObject.activeFlag) return false;
+            return true;
+        }
+    }
+
+    public static implicit operator bool(GameObject? o) => o is not null && !o.destroyed;
+
+    public void SetActive(bool value)
+    {
+        if (activeFlag == value) return;
+        bool was = activeInHierarchy;
+        activeFlag = value;
+        engine?.HierarchyActivationChanged(this, was);
+    }
+
+    internal void OnParentChanged(bool wasActiveInHierarchy) => engine?.HierarchyActivationChanged(this, wasActiveInHierarchy);
+
+    internal void OnComponentEnabledChanged(Component c) => engine?.RefreshEnabled(c);
+
+    internal List<Component> ComponentList => components;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type) =>
+        AddComponent((Component)(Activator.CreateInstance(type) ?? throw new ArgumentException($"cannot create {type}")));
+
+    private Component AddComponent(Component c)
+    {
+        if (destroyed) throw new InvalidOperationException($"'{name}' is destroyed");
+        if (c is Transform) throw new InvalidOperationException("an object has exactly one Transform");
+        c.Attach(this);
+        components.Add(c);
+        engine?.ComponentAdded(c);
+        return c;
+    }
+
+    internal void AddClonedComponent(Component c) => components.Add(c);
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (!c.destroyed && c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (!c.destroyed && c is T t) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
+        var c = GetComponent<T>();
+        if (c != null) return c;
+        foreach (var child in transform.Children)
+        {
+            if (!includeInactive && !child.gameObject.activeFlag) continue;
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeFlag) return;
+        foreach (var c in components)
+            if (!c.destroyed && c is T t) list.Add(t);
+        foreach (var child in transform.Children)
+            child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public void SendMessage(string methodName, object? value = null)
+    {
+        foreach (var c in components.ToArray())
+            if (!c.destroyed) MessageCache.Call(c, methodName, value);
+    }
+
+    public void BroadcastMessage(string methodName, object? value = null)
+    {
+        if (!activeInHierarchy) return;
+        SendMessage(methodName, value);
+        foreach (var child in transform.Children.ToArray())
+            child.gameObject.BroadcastMessage(methodName, value);
+    }
+
+    internal void MarkDontDestroyOnLoad()
+    {
+        if (isTemplate) return;
+        var root = transform.root.gameObject;
+        root.keepOnLoad = true;
+    }
+
+    public static GameObject? Find(string name) => GameEngine.Require().Find(name);
+    public static GameObject? FindWithTag(string tag) => GameEngine.Require().FindWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => GameEngine.Require().FindGameObjectsWithTag(tag);
+
+    public override string ToString() => name;
+}
+
+/// <summary>Resolves by-name calls to methods, cached per type and name.</summary>
+internal static class MessageCache
+{
+    private static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+
+    public static MethodInfo? Find(Type type, string name)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue((type, name), out var m)) return m;
+            m = null;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+            {
+                foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                {
+                    if (candidate.Name != name || candidate.IsGenericMethodDefinition) continue;
+                    if (candidate.GetParameters().Length <= 1) { m = candidate; break; }
+                }
+            }
+            cache[(type, name)] = m;
+            return m;
+        }
+    }
+
+    /// <summary>Calls the method if the component has one; returns whether it did.</summary>
+    public static bool Call(Component c, string name, object? value)
+    {
+        var m = Find(c.GetType(), name);
+        if (m == null) return false;
+        var ps = m.GetParameters();
+        try
+        {
+            if (ps.Length == 0) m.Invoke(c, null);
+            else m.Invoke(c, new[] { value ?? (ps[0].ParameterType.IsValueType ? Activator.CreateInstance(ps[0].ParameterType) : null) });
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+        return true;
+    }
+}
