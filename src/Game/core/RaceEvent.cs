@@ -5,6 +5,7 @@ public class RaceEventData
     public List<RaceEvent> raceEvents = new();
 }
 
+[Serializable]
 public class RaceEvent
 {
     public string eventName = "";
@@ -36,6 +37,7 @@ public class RaceEvent
     }
 }
 
+[Serializable]
 public class RaceReward
 {
     public FinishPosition finishpos;
@@ -44,6 +46,7 @@ public class RaceReward
     public int pointReward;
 }
 
+[Serializable]
 public class RaceCompleteData
 {
     public FinishPosition finishPos = FinishPosition.Any;

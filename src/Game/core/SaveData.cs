@@ -1,6 +1,7 @@
 namespace Hoverline.Game;
 
 /// <summary>Root of the progress file.</summary>
+[Serializable]
 public class SaveData
 {
     public string? userName;
@@ -14,6 +15,7 @@ public class SaveData
 }
 
 /// <summary>One owned craft as the progress file keeps it.</summary>
+[Serializable]
 public class CarSave
 {
     public string? label;

@@ -1,0 +1,16 @@
+namespace Hoverline.Game;
+
+/// <summary>The builder of each scene of the build list, by scene name.</summary>
+public sealed class SceneBuilders
+{
+    private readonly GameContent content;
+
+    public SceneBuilders(GameContent content) { this.content = content; }
+
+    /// <summary>The builder for a scene, or null for a scene that has no content yet.</summary>
+    public Action? For(string sceneName)
+    {
+        if (sceneName == content.levelsName.mainMenu) return () => MainMenuScene.Build(content);
+        return null;
+    }
+}
