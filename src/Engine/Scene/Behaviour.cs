@@ -6,6 +6,9 @@ namespace Hoverline.Engine;
 /// <summary>The base of the game's scripts: lifecycle callbacks, routines and by-name calls.</summary>
 public abstract class Behaviour : Component
 {
+    /// <summary>Counts the times the object went inactive; a routine runs only within one active spell.</summary>
+    internal int deactivations;
+
     private GameEngine Engine => gameObject.engine ?? throw new InvalidOperationException($"'{name}' is part of a template");
 
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.routines.Start(this, routine, null);

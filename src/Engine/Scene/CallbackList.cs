@@ -28,7 +28,8 @@ internal sealed class CallbackList
         for (int i = 0; i < count; i++)
         {
             var c = items[i];
-            if ((c.listMember & bit) == 0 || !c.enabledInWorld || c.destroyed) continue;
+            // a component enabled mid-frame waits for its Start at the next frame
+            if ((c.listMember & bit) == 0 || !c.enabledInWorld || c.destroyed || !c.started) continue;
             engine.Call(c, call);
         }
     }

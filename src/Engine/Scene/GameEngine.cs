@@ -6,7 +6,7 @@ namespace Hoverline.Engine;
 /// One running world: its objects, scenes, clocks and subsystems. <see cref="Tick"/> runs one
 /// frame. The engine created last on a thread is that thread's <see cref="Current"/>.
 /// </summary>
-public sealed partial class GameEngine
+public sealed partial class GameEngine : IDisposable
 {
     [ThreadStatic] private static GameEngine? current;
 
@@ -43,6 +43,16 @@ public sealed partial class GameEngine
         Application.ResetQuit();
     }
 
+    /// <summary>Ends the world: every object, kept across loads or not, is destroyed with its callbacks.</summary>
+    public void Dispose()
+    {
+        current = this;
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.transform.parent == null) DestroyNow(o);
+        CompactRegistry();
+        current = null;
+    }
+
     /// <summary>Makes this engine the thread's current one again (tests with several engines).</summary>
     public void MakeCurrent() => current = this;
 
@@ -61,19 +71,23 @@ public sealed partial class GameEngine
     /// <summary>Runs one frame of the given real length.</summary>
     public void Tick(float frameSeconds)
     {
+        if (!(frameSeconds >= 0f) || float.IsInfinity(frameSeconds))
+            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame lasts a finite, non-negative time");
         current = this;
         var t = time;
         t.frameCount++;
         t.unscaledDeltaTime = frameSeconds;
         t.unscaledTime += frameSeconds;
         float scaled = MathF.Min(frameSeconds, t.maximumDeltaTime) * t.timeScale;
+        // The whole frame, Start included, sees this frame's time; only fixed steps see their own.
+        t.frameTime += scaled;
+        t.time = t.frameTime;
         t.deltaTime = scaled;
 
         scenes.ApplyPendingLoad();
         RunStarts();
 
         t.accumulator += scaled;
-        double frameTimeBefore = t.frameTime;
         while (t.accumulator >= t.fixedDeltaTime - 1e-9)
         {
             t.accumulator -= t.fixedDeltaTime;
@@ -82,10 +96,9 @@ public sealed partial class GameEngine
             t.time = t.fixedTime;
             t.deltaTime = t.fixedDeltaTime;
             fixedList.Run(this, static c => c.InvokeFixedUpdate());
-            foreach (var s in systems) Guard(() => s.FixedStep(t.fixedDeltaTime));
+            foreach (var s in systems) Guard(() => s.FixedStep(t.fixedDeltaTime), s);
             t.inFixedStep = false;
         }
-        t.frameTime = frameTimeBefore + scaled;
         t.time = t.frameTime;
         t.deltaTime = scaled;
 
@@ -104,11 +117,11 @@ public sealed partial class GameEngine
         Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
     }
 
-    internal void Guard(Action a)
+    internal void Guard(Action a, object? where = null)
     {
         if (!catchExceptions) { a(); return; }
         try { a(); }
-        catch (Exception e) { Report(e, a.Target); }
+        catch (Exception e) { Report(e, where ?? a.Target); }
     }
 
     internal void Call(Component c, Action<Component> a)
@@ -124,7 +137,6 @@ public sealed partial class GameEngine
     {
         go.id = nextId++;
         objects.Add(go);
-        scenes.Adopt(go);
     }
 
     internal void ComponentAdded(Component c)
@@ -225,13 +237,20 @@ public sealed partial class GameEngine
         }
         else
         {
-            foreach (var c in comps) RefreshEnabled(c);
+            foreach (var c in comps)
+            {
+                RefreshEnabled(c);
+                // routines end with their object's activity, even if it comes back this frame
+                if (c is Behaviour b) b.deactivations++;
+            }
         }
     }
 
+    /// <summary>The lifecycle components of a hierarchy; a Transform has no lifecycle of its own.</summary>
     private static void CollectHierarchy(GameObject go, List<Component> into)
     {
-        into.AddRange(go.ComponentList);
+        foreach (var c in go.ComponentList)
+            if (c is not Transform) into.Add(c);
         foreach (var child in go.transform.Children) CollectHierarchy(child.gameObject, into);
     }
 
@@ -301,7 +320,7 @@ public sealed partial class GameEngine
     internal void DestroyNow(GameObject go)
     {
         if (go.destroyed) return;
-        go.destroyQueued = true;
+        MarkDestroyQueued(go);
         var comps = new List<Component>();
         CollectHierarchy(go, comps);
         foreach (var c in comps) RefreshEnabled(c);
@@ -309,6 +328,13 @@ public sealed partial class GameEngine
             if (c.awakened && !c.destroyed) Call(c, static x => x.InvokeOnDestroy());
         go.transform.parent?.DetachChildForDestroy(go.transform);
         MarkDestroyed(go);
+    }
+
+    /// <summary>The whole hierarchy goes, so every component in it is disabled before any OnDestroy.</summary>
+    private static void MarkDestroyQueued(GameObject go)
+    {
+        go.destroyQueued = true;
+        foreach (var child in go.transform.Children) MarkDestroyQueued(child.gameObject);
     }
 
     private void MarkDestroyed(GameObject go)

@@ -70,6 +70,4 @@ internal sealed class InvokeScheduler
         }
         entries.RemoveAll(e => e.cancelled);
     }
-
-    public void Clear() => entries.Clear();
 }

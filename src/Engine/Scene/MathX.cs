@@ -112,27 +112,26 @@ public static class Quat
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix entries for q = qy * qx * qz.
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
-        {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = 2f * MathF.Atan2(q.Y, q.W);
-            z = 0f;
-        }
-        else
-        {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        }
-        return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
+        double w = q.W, x = q.X, y = q.Y, z = q.Z;
+        // For q = qy * qx * qz the sums and differences of the components give the half angles
+        // of y+z and y-z and the pitch, well conditioned even next to +-90 degrees of pitch.
+        double plusA = Math.Sqrt((w + x) * (w + x) + (y - z) * (y - z));
+        double minusA = Math.Sqrt((w - x) * (w - x) + (y + z) * (y + z));
+        double pitch = Math.PI / 2 - 2 * Math.Atan2(minusA, plusA);
+        double halfDiff = Math.Atan2(y - z, w + x);
+        double halfSum = Math.Atan2(y + z, w - x);
+        // At +-90 degrees only y-z (or y+z) counts: put it all in y.
+        if (minusA < 1e-6) halfSum = halfDiff;
+        else if (plusA < 1e-6) halfDiff = halfSum;
+        double yaw = halfSum + halfDiff, roll = halfSum - halfDiff;
+        return new Vector3(Wrap(pitch), Wrap(yaw), Wrap(roll));
     }
 
-    private static float Wrap(float d)
+    private static float Wrap(double radians)
     {
-        float r = Mathf.Repeat(d, 360f);
+        double d = radians * (180.0 / Math.PI) % 360.0;
+        if (d < 0) d += 360.0;
+        float r = (float)d;
         return r >= 360f ? 0f : r;
     }
 

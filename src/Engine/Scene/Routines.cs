@@ -32,6 +32,7 @@ public sealed class Coroutine : YieldInstruction
     internal readonly Behaviour owner;
     internal readonly Stack<IEnumerator> stack = new();
     internal readonly string? methodName;
+    internal readonly int ownerDeactivations;
     internal object? waitingOn;
     internal double resumeAt;
     internal bool realtime;
@@ -42,6 +43,7 @@ public sealed class Coroutine : YieldInstruction
     {
         this.owner = owner;
         this.methodName = methodName;
+        ownerDeactivations = owner.deactivations;
         stack.Push(routine);
     }
 
@@ -81,12 +83,28 @@ internal sealed class RoutineScheduler
     /// <summary>Resumes every routine whose wait is over; called once a frame after Update.</summary>
     public void Tick()
     {
+        bool ended = Pass(false);
+        // a routine waiting on another goes on in the frame the other ends
+        while (ended) ended = Pass(true);
+        running.RemoveAll(c => c.done);
+    }
+
+    /// <summary>One pass over the routines; returns whether any of them ended.</summary>
+    private bool Pass(bool onlyWaitingOnRoutines)
+    {
         var time = engine.time;
+        bool ended = false;
         for (int i = 0; i < running.Count; i++)
         {
             var co = running[i];
-            if (co.done || !co.owner || !co.owner.gameObject.activeInHierarchy) { co.done = true; continue; }
+            if (co.done) continue;
+            if (!co.owner || co.owner.deactivations != co.ownerDeactivations || !co.owner.gameObject.activeInHierarchy)
+            {
+                co.done = ended = true;
+                continue;
+            }
             if (co.frameQueued >= time.frameCount) continue;
+            if (onlyWaitingOnRoutines && co.waitingOn is not Coroutine) continue;
             bool ready = co.waitingOn switch
             {
                 null => true,
@@ -94,9 +112,11 @@ internal sealed class RoutineScheduler
                 WaitUntil w => w.condition(),
                 _ => (co.realtime ? time.unscaledTime : time.time) >= co.resumeAt,
             };
-            if (ready) Advance(co);
+            if (!ready) continue;
+            Advance(co);
+            ended |= co.done;
         }
-        running.RemoveAll(c => c.done);
+        return ended;
     }
 
     private void Advance(Coroutine co)
@@ -151,6 +171,4 @@ internal sealed class RoutineScheduler
         }
         co.done = true;
     }
-
-    public void Clear() => running.Clear();
 }

@@ -10,7 +10,7 @@ public readonly record struct Scene(string name, int buildIndex)
 public sealed class SceneManagerState
 {
     private readonly GameEngine engine;
-    private readonly List<(string name, Action build)> buildList = new();
+    private readonly List<(string name, Action? build)> buildList = new();
     private int pendingIndex = -1;
 
     internal SceneManagerState(GameEngine engine) { this.engine = engine; }
@@ -19,8 +19,8 @@ public sealed class SceneManagerState
 
     public int sceneCountInBuildSettings => buildList.Count;
 
-    /// <summary>Adds a scene builder at the next build index.</summary>
-    public int Register(string name, Action build)
+    /// <summary>Adds a scene builder at the next build index; a null builder keeps the index for a scene not made yet.</summary>
+    public int Register(string name, Action? build)
     {
         buildList.Add((name, build));
         return buildList.Count - 1;
@@ -44,7 +44,7 @@ public sealed class SceneManagerState
             Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
             return;
         }
-        pendingIndex = i;
+        LoadScene(i);
     }
 
     public void LoadScene(int index)
@@ -52,6 +52,11 @@ public sealed class SceneManagerState
         if (index < 0 || index >= buildList.Count)
         {
             Log.Error($"Scene with build index {index} couldn't be loaded because it is not in the build settings");
+            return;
+        }
+        if (buildList[index].build == null)
+        {
+            Log.Error($"Scene '{buildList[index].name}' couldn't be loaded because it has no content yet");
             return;
         }
         pendingIndex = index;
@@ -62,7 +67,7 @@ public sealed class SceneManagerState
     /// <summary>Loads a scene at once, outside the frame (start-up and tests).</summary>
     public void LoadImmediately(int index)
     {
-        pendingIndex = index;
+        LoadScene(index);
         ApplyPendingLoad();
     }
 
@@ -74,11 +79,9 @@ public sealed class SceneManagerState
         engine.UnloadSceneObjects();
         activeScene = new Scene(buildList[index].name, index);
         using (engine.BeginBuild())
-            buildList[index].build();
+            buildList[index].build!();
         Log.Info($"Scene loaded: {activeScene.name}");
     }
-
-    internal void Adopt(GameObject go) { }
 }
 
 /// <summary>Scene loading of the running engine.</summary>

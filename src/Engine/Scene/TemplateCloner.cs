@@ -5,7 +5,8 @@ namespace Hoverline.Engine;
 
 /// <summary>
 /// Copies an object hierarchy with its components. References from a copied component to
-/// objects or components inside the original hierarchy are pointed at their copies.
+/// objects or components inside the original hierarchy are pointed at their copies. Lists and
+/// arrays are copied too, so copies never share one another's runtime collections.
 /// </summary>
 internal static class TemplateCloner
 {
@@ -52,15 +53,15 @@ internal static class TemplateCloner
         {
             var value = f.GetValue(c);
             if (value == null) continue;
-            if (map.TryGetValue(value, out var mapped)) { f.SetValue(c, mapped); continue; }
-            if (value is IList list && !f.FieldType.IsArray) f.SetValue(c, RemapList(list, map, f.FieldType));
+            if (map.TryGetValue(value, out var mapped)) f.SetValue(c, mapped);
             else if (value is Array arr) f.SetValue(c, RemapArray(arr, map));
+            else if (value is IList list && IsList(value.GetType())) f.SetValue(c, RemapList(list, map));
         }
     }
 
-    private static object RemapList(IList list, Dictionary<object, object> map, Type listType)
+    private static object RemapList(IList list, Dictionary<object, object> map)
     {
-        var copy = (IList)Activator.CreateInstance(listType)!;
+        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
         foreach (var item in list) copy.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
         return copy;
     }
@@ -68,6 +69,7 @@ internal static class TemplateCloner
     private static Array RemapArray(Array arr, Dictionary<object, object> map)
     {
         var copy = (Array)arr.Clone();
+        if (arr.GetType().GetElementType()!.IsValueType) return copy;
         for (int i = 0; i < copy.Length; i++)
         {
             var item = copy.GetValue(i);
@@ -76,7 +78,7 @@ internal static class TemplateCloner
         return copy;
     }
 
-    /// <summary>Fields that can hold objects or components, singly or in lists and arrays.</summary>
+    /// <summary>Fields that can hold objects or components, lists or arrays.</summary>
     private static FieldInfo[] FieldsOf(Type type)
     {
         lock (refFields)
@@ -85,18 +87,16 @@ internal static class TemplateCloner
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (IsSceneRef(f.FieldType)) list.Add(f);
+                    if (IsCopied(f.FieldType)) list.Add(f);
             fs = list.ToArray();
             refFields[type] = fs;
             return fs;
         }
     }
 
-    private static bool IsSceneRef(Type t)
-    {
-        if (typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)) return true;
-        if (t.IsArray) return IsSceneRef(t.GetElementType()!);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return IsSceneRef(t.GetGenericArguments()[0]);
-        return t == typeof(object);
-    }
+    private static bool IsCopied(Type t) =>
+        typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)
+        || t.IsArray || IsList(t) || t.IsInterface || t == typeof(object);
+
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 }
