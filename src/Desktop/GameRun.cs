@@ -1,0 +1,58 @@
+using Hoverline.Engine;
+using Hoverline.Game;
+
+namespace Hoverline.Desktop;
+
+/// <summary>One run of the game: platform services, the game's content and scenes, then the loop.</summary>
+internal static class GameRun
+{
+    public static int Run(Options options, Func<IFrameRenderer> createWorldRenderer)
+    {
+        // raylib's InitWindow crashes the process without a display: find out first
+        if (!options.Headless && DisplayProbe.Problem() is string noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return ExitCodes.Failed;
+        }
+
+        using var stop = new StopSignals();
+        try
+        {
+            AppPaths.Configure(options.DataDir);
+            string dataDir = AppPaths.PersistentDataPath;
+            Log.OpenFile(dataDir);
+            Prefs.Open(dataDir);
+            if (options.Seed is int seed) Rng.Seed(seed);
+            Application.isHeadless = options.Headless;
+            Log.Info($"Hoverline starting; data directory \"{dataDir}\".");
+
+            string content = AppPaths.ContentPath;
+            var fonts = options.Headless ? null : FontFiles.Read(content);
+            var engine = new GameEngine();
+            GameSetup.Start(engine, content);
+
+            if (options.Headless)
+            {
+                long frames = HeadlessLoop.Run(engine, options.Frames, stop);
+                Log.Info($"Hoverline stopped after {frames} frames.");
+                return ExitCodes.Ok;
+            }
+            return WindowLoop.Run(engine, options, stop, fonts!, content, createWorldRenderer) ? ExitCodes.Ok : ExitCodes.Failed;
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error(e.Message);
+            return ExitCodes.Failed;
+        }
+        catch (Exception e)
+        {
+            // a fault of the game itself: say so plainly; the stack trace is for the log file
+            Log.Error($"Hoverline stopped on an unexpected error: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            return ExitCodes.Failed;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Hoverline.Desktop;
+
+/// <summary>What the command line asks of one run of the program.</summary>
+public sealed record Options
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Go straight to this race event.</summary>
+    public int? Race { get; init; }
+    /// <summary>The player's craft drives itself.</summary>
+    public bool Autopilot { get; init; }
+    public bool Help { get; init; }
+}

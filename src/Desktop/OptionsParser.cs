@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Hoverline.Desktop;
+
+/// <summary>The result of reading a command line: options, or what was wrong with it.</summary>
+public sealed record ParseResult(Options? Options, string? Error);
+
+public static class OptionsParser
+{
+    public const string Usage = """
+        Usage: Hoverline [options]
+
+          --data-dir DIR     keep the player's data in DIR (default: $HOVERLINE_DATA_DIR,
+                             else $XDG_DATA_HOME/Hoverline, else ~/.local/share/Hoverline)
+          --headless         no window: simulate only
+          --frames N         stop after N frames (N >= 1)
+          --screenshot FILE  save the last frame as a PNG image (needs a window)
+          --seed N           seed the random numbers
+          --race N           go straight to race event N with the first fitting craft
+          --autopilot        the player's craft drives itself
+          --help             show this text
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? value = null;
+            bool takesValue = arg is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--race";
+            if (takesValue)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return Fail($"{arg} needs a value");
+                value = args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value)) return Fail("--data-dir needs a directory");
+                    o = o with { DataDir = value };
+                    break;
+                case "--screenshot":
+                    if (!value!.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"--screenshot needs a .png file name, got \"{value}\"");
+                    o = o with { Screenshot = value };
+                    break;
+                case "--frames":
+                    if (!TryInt(value!, out int frames) || frames < 1) return Fail($"--frames needs a whole number of at least 1, got \"{value}\"");
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(value!, out int seed)) return Fail($"--seed needs a whole number, got \"{value}\"");
+                    o = o with { Seed = seed };
+                    break;
+                case "--race":
+                    if (!TryInt(value!, out int race) || race < 0) return Fail($"--race needs an event number of 0 or more, got \"{value}\"");
+                    o = o with { Race = race };
+                    break;
+                default:
+                    return Fail($"unknown argument \"{arg}\"");
+            }
+        }
+        if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
+        return new ParseResult(o, null);
+    }
+
+    private static bool TryInt(string s, out int value) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    private static ParseResult Fail(string error) => new(null, error);
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Hoverline.Engine;
+using static Raylib_cs.Raylib;
+using RMesh = Raylib_cs.Mesh;
+using RColor = Raylib_cs.Color;
+
+namespace Hoverline.Desktop.Rendering;
+
+/// <summary>
+/// One engine mesh on the GPU: one raylib mesh, or several when it has more vertices than 16-bit
+/// indices reach. Arrays come from raylib's allocator because UnloadMesh frees them.
+/// </summary>
+internal sealed class GpuMesh : IDisposable
+{
+    private const int MaxVertices = 65535;
+
+    public readonly RMesh[] parts;
+    public readonly int version;
+    public readonly BoundingSphere bounds;
+    public long lastUsedFrame;
+
+    private GpuMesh(RMesh[] parts, int version, BoundingSphere bounds)
+    {
+        this.parts = parts; this.version = version; this.bounds = bounds;
+    }
+
+    /// <summary>Null (and the reason) when the mesh cannot be drawn: no triangles, or indices outside its vertices.</summary>
+    public static GpuMesh? Upload(Engine.Mesh mesh, out string? problem)
+    {
+        problem = Check(mesh);
+        if (problem != null) return null;
+        var normals = mesh.normals.Length == mesh.vertices.Length ? mesh.normals : SmoothNormals(mesh);
+        var parts = new List<RMesh>();
+        int usable = mesh.triangles.Length - mesh.triangles.Length % 3;
+        if (mesh.vertices.Length <= MaxVertices)
+        {
+            parts.Add(Build(mesh, normals, null, mesh.triangles, usable));
+        }
+        else
+        {
+            foreach (var (vertices, indices) in Split(mesh.triangles, usable, mesh.vertices.Length))
+                parts.Add(Build(mesh, normals, vertices, indices.ToArray(), indices.Count));
+        }
+        var (min, max) = mesh.Bounds();
+        return new GpuMesh(parts.ToArray(), mesh.version, BoundingSphere.FromBounds(min, max));
+    }
+
+    private static string? Check(Engine.Mesh mesh)
+    {
+        if (mesh.vertices.Length == 0 || mesh.triangles.Length < 3) return "it has no triangles";
+        foreach (int i in mesh.triangles)
+            if ((uint)i >= (uint)mesh.vertices.Length)
+                return $"triangle index {i} lies outside its {mesh.vertices.Length} vertices";
+        return null;
+    }
+
+    /// <summary>Cuts the triangles into runs that each use at most 65,535 distinct vertices.</summary>
+    private static List<(List<int> vertices, List<int> indices)> Split(int[] triangles, int count, int vertexCount)
+    {
+        var result = new List<(List<int>, List<int>)>();
+        var local = new int[vertexCount];
+        Array.Fill(local, -1);
+        var vertices = new List<int>();
+        var indices = new List<int>();
+        for (int t = 0; t < count; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            int fresh = (local[a] < 0 ? 1 : 0) + (local[b] < 0 && b != a ? 1 : 0) + (local[c] < 0 && c != a && c != b ? 1 : 0);
+            if (vertices.Count + fresh > MaxVertices)
+            {
+                result.Add((vertices, indices));
+                foreach (int v in vertices) local[v] = -1;
+                vertices = new List<int>();
+                indices = new List<int>();
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int v = triangles[t + k];
+                if (local[v] < 0) { local[v] = vertices.Count; vertices.Add(v); }
+                indices.Add(local[v]);
+            }
+        }
+        if (indices.Count > 0) result.Add((vertices, indices));
+        return result;
+    }
+
+    /// <summary>A raylib mesh of the given vertices (all when <paramref name="pick"/> is null) and local indices.</summary>
+    private static unsafe RMesh Build(Engine.Mesh mesh, Vector3[] normals, List<int>? pick, int[] indices, int indexCount)
+    {
+        int vc = pick?.Count ?? mesh.vertices.Length;
+        var m = new RMesh(vc, indexCount / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocIndices();
+        var pos = m.VerticesAs<Vector3>();
+        var nor = m.NormalsAs<Vector3>();
+        var col = m.ColorsAs<RColor>();
+        var idx = m.IndicesAs<ushort>();
+        bool hasColors = mesh.colors.Length == mesh.vertices.Length;
+        for (int i = 0; i < vc; i++)
+        {
+            int src = pick?[i] ?? i;
+            pos[i] = mesh.vertices[src];
+            nor[i] = normals[src];
+            col[i] = hasColors ? Convert.ToBytes(mesh.colors[src]) : RColor.White;
+        }
+        for (int i = 0; i < indexCount; i++) idx[i] = (ushort)indices[i];
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static Vector3[] SmoothNormals(Engine.Mesh mesh)
+    {
+        var n = new Vector3[mesh.vertices.Length];
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            n[t[i]] += face; n[t[i + 1]] += face; n[t[i + 2]] += face;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        return n;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in parts) UnloadMesh(p);
+    }
+}

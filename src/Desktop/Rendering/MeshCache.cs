@@ -1,0 +1,74 @@
+using Hoverline.Engine;
+
+namespace Hoverline.Desktop.Rendering;
+
+/// <summary>
+/// Engine meshes on the GPU: uploaded when first drawn, again when their version changes, and freed
+/// once no object of the running scenes refers to them.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<Engine.Mesh, GpuMesh> uploaded = new();
+    private readonly Dictionary<Engine.Mesh, int> rejected = new();
+    private readonly HashSet<Engine.Mesh> referenced = new();
+    private readonly List<Engine.Mesh> unreferenced = new();
+
+    public int Count => uploaded.Count;
+
+    public GpuMesh? Get(Engine.Mesh mesh, long frame)
+    {
+        if (uploaded.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.version == mesh.version)
+            {
+                gpu.lastUsedFrame = frame;
+                return gpu;
+            }
+            gpu.Dispose();
+            uploaded.Remove(mesh);
+        }
+        if (rejected.TryGetValue(mesh, out int badVersion) && badVersion == mesh.version) return null;
+
+        gpu = GpuMesh.Upload(mesh, out string? problem);
+        if (gpu == null)
+        {
+            // said once per version, not every frame
+            rejected[mesh] = mesh.version;
+            Log.Warning($"Mesh '{mesh.name}' is not drawn: {problem}.");
+            return null;
+        }
+        rejected.Remove(mesh);
+        gpu.lastUsedFrame = frame;
+        uploaded[mesh] = gpu;
+        return gpu;
+    }
+
+    /// <summary>Frees the meshes that no object of the engine (shown or hidden) holds any more.</summary>
+    public void Sweep(GameEngine engine)
+    {
+        referenced.Clear();
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<MeshFilter>() is { mesh: { } m }) referenced.Add(m);
+        unreferenced.Clear();
+        foreach (var mesh in uploaded.Keys)
+            if (!referenced.Contains(mesh)) unreferenced.Add(mesh);
+        foreach (var mesh in unreferenced)
+        {
+            uploaded[mesh].Dispose();
+            uploaded.Remove(mesh);
+        }
+        unreferenced.Clear();
+        foreach (var mesh in rejected.Keys)
+            if (!referenced.Contains(mesh)) unreferenced.Add(mesh);
+        foreach (var mesh in unreferenced) rejected.Remove(mesh);
+        unreferenced.Clear();
+        referenced.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in uploaded.Values) gpu.Dispose();
+        uploaded.Clear();
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Hoverline.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hoverline.Desktop.Rendering;
+
+/// <summary>
+/// The world pass: the active camera's view of every shown mesh, lit, fogged and under a sky, then
+/// trails and particles. Without a camera the backdrop it was given draws instead.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer
+{
+    // rlgl's cull-face names; the view's mirror turns the world's front faces into GL's back faces
+    private const int CullFront = 0, CullBack = 1;
+    private const int SweepEveryFrames = 600;
+
+    private readonly IFrameRenderer backdrop;
+    private readonly LitShader lit = new();
+    private readonly SkyDome sky = new();
+    private readonly EffectsPass effects = new();
+    private readonly PostPass post = new();
+    private readonly MeshCache meshes = new();
+    private readonly VisibleSet visible = new();
+
+    private GameEngine? engine;
+    private RendererTracker? tracker;
+    private Scene shownScene;
+    private long frame;
+
+    public SceneRenderer(IFrameRenderer backdrop) { this.backdrop = backdrop; }
+
+    /// <summary>Meshes drawn in the last frame (after culling); for the benchmark and tests.</summary>
+    public int LastDrawCount { get; private set; }
+
+    public void DrawWorld(GameEngine engine, int width, int height)
+    {
+        var tracker = Follow(engine);
+        var world = RenderWorld.Of(engine);
+        var cam = world.ActiveCamera;
+        if (cam == null || width <= 0 || height <= 0)
+        {
+            LastDrawCount = 0;
+            backdrop.DrawWorld(engine, width, height);
+            return;
+        }
+
+        frame++;
+        if (engine.scenes.activeScene != shownScene || frame % SweepEveryFrames == 0)
+        {
+            shownScene = engine.scenes.activeScene;
+            meshes.Sweep(engine);
+        }
+
+        float scale = world.settings.renderScale;
+        bool offscreen = cam.postProcessing || scale < 1f;
+        int w = offscreen ? Math.Max(1, (int)MathF.Round(width * scale)) : width;
+        int h = offscreen ? Math.Max(1, (int)MathF.Round(height * scale)) : height;
+        if (offscreen) post.Begin(w, h);
+        DrawView(world, tracker, cam, w, h, engine.GetSystem<PhysicsWorld>()?.interpolationAlpha ?? 1f);
+        if (offscreen) post.End(width, height, cam.postProcessing);
+    }
+
+    private RendererTracker Follow(GameEngine e)
+    {
+        if (tracker != null && engine == e) return tracker;
+        if (engine != null) meshes.Dispose();
+        engine = e;
+        shownScene = e.scenes.activeScene;
+        return tracker = new RendererTracker(e);
+    }
+
+    private void DrawView(RenderWorld world, RendererTracker tracker, Camera cam, int width, int height, float alpha)
+    {
+        var settings = world.settings;
+        var (eye, rotation) = tracker.CameraPose(cam, alpha);
+        var view = new ViewInfo(eye, rotation);
+        float fov = Math.Clamp(cam.fieldOfView, 1f, 179f);
+        float near = MathF.Max(cam.nearClipPlane, 0.01f);
+        float far = MathF.Max(cam.farClipPlane, near * 2f);
+        float aspect = (float)width / height;
+        float fogDensity = settings.fog ? settings.fogDensity : 0f;
+        var sun = world.Sun;
+        var lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : -Vector3.UnitY;
+        var lightColor = sun != null ? Convert.Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        var horizon = settings.fog ? settings.fogColor : settings.skyHorizonColor;
+
+        ClearBackground(Convert.ToBytes(cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor : horizon));
+        Begin3D(fov, aspect, near, far, RenderMath.ViewMatrix(eye, rotation));
+
+        lit.SetFrame(new FrameLighting
+        {
+            lightDirection = lightDir,
+            lightColor = lightColor,
+            ambient = Convert.Rgb(settings.ambientLight),
+            skyColor = Convert.Rgb(settings.skyHorizonColor),
+            fogColor = Convert.Rgb(settings.fogColor),
+            fogDensity = fogDensity,
+            cameraPosition = eye,
+        });
+
+        var frustum = Frustum.FromCamera(eye, rotation, fov, aspect, near, far);
+        visible.Collect(tracker.Renderers, meshes, frame, frustum, view);
+        var ordered = visible.InOrder();
+        LastDrawCount = ordered.Length;
+        int opaque = visible.OpaqueCount;
+
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableColorBlend();
+        DrawMeshes(ordered[..opaque]);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(CullBack);
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Draw(new SkyLook
+            {
+                top = Convert.Rgb(settings.skyTopColor),
+                horizon = Convert.Rgb(settings.skyHorizonColor),
+                bottom = Convert.Rgb(settings.skyBottomColor),
+                sunDirection = -lightDir,
+                sunColor = lightColor,
+                fogColor = Convert.Rgb(settings.fogColor),
+                haze = settings.fog ? Fog(fogDensity, far * 0.5f) : 0f,
+            }, eye, far * 0.5f);
+        }
+        // see-through surfaces blend over what is drawn and hide nothing behind them
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableDepthMask();
+        DrawMeshes(ordered[opaque..]);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+
+        effects.Draw(world, view, fogDensity);
+        End3D();
+    }
+
+    private void DrawMeshes(ReadOnlySpan<DrawItem> items)
+    {
+        foreach (ref readonly var item in items)
+        {
+            lit.SetSurface(item.look);
+            if (item.mirrored) Rlgl.SetCullFace(CullBack);
+            var m = Matrix4x4.Transpose(item.world);
+            foreach (var part in item.gpu.parts) DrawMesh(part, lit.material, m);
+            if (item.mirrored) Rlgl.SetCullFace(CullFront);
+        }
+    }
+
+    /// <summary>As BeginMode3D, but with the renderer's own mirrored view matrix.</summary>
+    private static void Begin3D(float fovDegrees, float aspect, float near, float far, Matrix4x4 view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovDegrees * Mathf.Deg2Rad, aspect, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static float Fog(float density, float distance)
+    {
+        float d = density * distance;
+        return 1f - MathF.Exp(-d * d);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        post.Dispose();
+        effects.Dispose();
+        sky.Dispose();
+        lit.Dispose();
+        backdrop.Dispose();
+    }
+}

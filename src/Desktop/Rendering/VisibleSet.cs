@@ -1,0 +1,70 @@
+using System.Numerics;
+using Hoverline.Engine;
+
+namespace Hoverline.Desktop.Rendering;
+
+/// <summary>One mesh to draw this frame.</summary>
+internal struct DrawItem
+{
+    public GpuMesh gpu;
+    public Matrix4x4 world;
+    public SurfaceLook look;
+    public bool mirrored;
+}
+
+/// <summary>The frame's meshes inside the view, in draw order; its arrays are kept from frame to frame.</summary>
+internal sealed class VisibleSet
+{
+    private DrawItem[] items = new DrawItem[256];
+    private DrawKey[] keys = new DrawKey[256];
+    private DrawItem[] ordered = new DrawItem[256];
+    private int count;
+
+    public int Count => count;
+
+    /// <summary>How many of <see cref="InOrder"/> come before the first transparent one.</summary>
+    public int OpaqueCount { get; private set; }
+
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes, long frame, in Frustum frustum, in ViewInfo view)
+    {
+        count = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.GetComponent<MeshFilter>()?.mesh;
+            if (mesh == null) continue;
+            var gpu = meshes.Get(mesh, frame);
+            if (gpu == null) continue;
+            var world = RenderPose.WorldMatrix(r.transform);
+            var sphere = gpu.bounds.Transformed(world);
+            if (!frustum.Intersects(sphere)) continue;
+
+            if (count == items.Length) Grow();
+            var look = SurfaceReader.Read(r.sharedMaterial);
+            items[count] = new DrawItem { gpu = gpu, world = world, look = look, mirrored = RenderMath.Mirrors(world) };
+            keys[count] = new DrawKey(Vector3.Dot(sphere.center - view.eye, view.forward), look.transparent, count);
+            count++;
+        }
+    }
+
+    /// <summary>Opaque near to far, then transparent far to near.</summary>
+    public ReadOnlySpan<DrawItem> InOrder()
+    {
+        var k = keys.AsSpan(0, count);
+        k.Sort(DrawOrder.Comparison);
+        OpaqueCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ordered[i] = items[k[i].index];
+            if (!k[i].transparent) OpaqueCount++;
+        }
+        return ordered.AsSpan(0, count);
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref items, items.Length * 2);
+        Array.Resize(ref keys, keys.Length * 2);
+        Array.Resize(ref ordered, ordered.Length * 2);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Hoverline.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EImage = Hoverline.Engine.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Hoverline.Desktop;
+
+/// <summary>Draws the UI draw list with raylib, in list order (the last item on top).</summary>
+internal sealed class UiRenderer
+{
+    private readonly UiFonts fonts;
+    private readonly SpriteTextures sprites;
+
+    public UiRenderer(UiFonts fonts, SpriteTextures sprites)
+    {
+        this.fonts = fonts;
+        this.sprites = sprites;
+    }
+
+    public void Draw(IReadOnlyList<UiDrawItem> items)
+    {
+        foreach (var item in items)
+        {
+            switch (item.graphic)
+            {
+                case EImage image: DrawImage(image, item.rect); break;
+                case Text text: DrawText(text, item.rect, item.unitScale); break;
+            }
+        }
+    }
+
+    private void DrawImage(EImage image, Rect screenRect)
+    {
+        // an invisible image still blocks pointer hits, but there is nothing to draw
+        if (image.color.a <= 0f) return;
+        var rect = ImageGeometry.DrawRect(image, screenRect);
+        var tint = UiColors.ToRaylib(image.color);
+        var sprite = image.sprite is { width: > 0, height: > 0 } s ? s : null;
+        if (ImageGeometry.IsRadial(image))
+        {
+            DrawFan(ImageGeometry.RadialFan(image), rect, sprite, tint);
+            return;
+        }
+        var part = ImageGeometry.LinearPart(image);
+        var dest = new Rectangle(rect.x + part.x * rect.width, rect.y + part.y * rect.height, part.width * rect.width, part.height * rect.height);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        if (sprite == null)
+        {
+            DrawRectangleRec(dest, tint);
+            return;
+        }
+        var tex = sprites.For(sprite);
+        var src = new Rectangle(part.x * tex.Width, part.y * tex.Height, part.width * tex.Width, part.height * tex.Height);
+        DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A fan in the rect's 0..1 space; its points are also the texture coordinates.</summary>
+    private void DrawFan(List<Vector2> fan, Rect rect, Sprite? sprite, RColor tint)
+    {
+        if (fan.Count < 3) return;
+        // quads with a repeated corner, like raylib's own textured triangles: the batch stays in
+        // its quad mode, so texture and mode switches cannot mix up its draw calls
+        Rlgl.SetTexture(sprite != null ? sprites.For(sprite).Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < fan.Count; i++)
+        {
+            Vector2 a = fan[0], b = fan[i], c = fan[i + 1];
+            // raylib culls faces that turn clockwise on the screen
+            if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0) (b, c) = (c, b);
+            Vertex(a, rect); Vertex(b, rect); Vertex(c, rect); Vertex(c, rect);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 uv, Rect rect)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(rect.x + uv.X * rect.width, rect.y + uv.Y * rect.height);
+    }
+
+    private void DrawText(Text label, Rect rect, float unitScale)
+    {
+        if (string.IsNullOrEmpty(label.text)) return;
+        float size = label.fontSize * unitScale * UiFonts.LineBoxPerEm;
+        if (size < 1f) return;
+        var font = label.bold ? fonts.Bold : fonts.Regular;
+        var lines = TextLayout.Arrange(label.text, rect, label.alignment, label.wrap, size * label.lineSpacing,
+            s => MeasureTextEx(font, s, size, 0f).X);
+
+        if (label.shadowColor.a > 0f)
+        {
+            var off = new Vector2(label.shadowOffset.X, -label.shadowOffset.Y) * unitScale;
+            DrawLines(font, lines, size, off, UiColors.ToRaylib(label.shadowColor));
+        }
+        if (label.outlineColor.a > 0f && label.outlineWidth > 0f)
+        {
+            float w = label.outlineWidth * unitScale, d = w * 0.7071f;
+            var outline = UiColors.ToRaylib(label.outlineColor);
+            foreach (var off in (ReadOnlySpan<Vector2>)[new(w, 0), new(-w, 0), new(0, w), new(0, -w), new(d, d), new(-d, d), new(d, -d), new(-d, -d)])
+                DrawLines(font, lines, size, off, outline);
+        }
+        if (label.color.a > 0f) DrawLines(font, lines, size, Vector2.Zero, UiColors.ToRaylib(label.color));
+    }
+
+    private static void DrawLines(Font font, List<TextLine> lines, float size, Vector2 offset, RColor color)
+    {
+        foreach (var line in lines)
+        {
+            // whole pixels keep the glyphs crisp
+            var p = new Vector2(MathF.Round(line.position.X + offset.X), MathF.Round(line.position.Y + offset.Y));
+            DrawTextEx(font, line.text, p, size, 0f, color);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Hoverline.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hoverline.Desktop;
+
+/// <summary>The game in a window: tick, draw the world, draw the UI, until something ends the run.</summary>
+internal static class WindowLoop
+{
+    public const int Width = 1280, Height = 720;
+    // a stalled window (dragged, resized, paused in a debugger) must not hand the game one huge step
+    private const float MaxFrameSeconds = 0.25f;
+
+    /// <summary>Runs the window; returns false when the screenshot asked for could not be saved.</summary>
+    public static bool Run(GameEngine engine, Options options, StopSignals stop, FontFiles fontFiles, string contentDirectory,
+        Func<IFrameRenderer> createWorldRenderer)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(Width, Height, "Hoverline");
+        try
+        {
+            if (!IsWindowReady()) throw new IOException("the window could not be opened (no usable OpenGL?)");
+            SetExitKey(KeyboardKey.Null);
+            // Xvfb reports no refresh rate and ignores vsync: pace by the frame-rate cap there
+            if (GetMonitorRefreshRate(GetCurrentMonitor()) > 0) SetWindowState(ConfigFlags.VSyncHint);
+            using var fonts = new UiFonts(fontFiles, contentDirectory);
+            using var sprites = new SpriteTextures();
+            using var world = createWorldRenderer();
+            return Loop(engine, options, stop, world, new UiRenderer(fonts, sprites));
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static bool Loop(GameEngine engine, Options options, StopSignals stop, IFrameRenderer world, UiRenderer ui)
+    {
+        var layout = new UiLayout();
+        int fps = Application.targetFrameRate;
+        SetTargetFPS(fps);
+        long frames = 0;
+        bool saved = true;
+        while (true)
+        {
+            bool closing = stop.Requested || WindowShouldClose();
+            if (!closing)
+            {
+                engine.Tick(Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds));
+                frames++;
+            }
+            bool last = closing || Application.quitRequested || frames >= options.Frames;
+            if (Application.targetFrameRate != fps) SetTargetFPS(fps = Application.targetFrameRate);
+
+            int w = GetScreenWidth(), h = GetScreenHeight();
+            BeginDrawing();
+            world.DrawWorld(engine, w, h);
+            ui.Draw(layout.Build(engine, w, h));
+            // the last frame is captured whatever ended the run, so the picture matches the final state
+            if (last && options.Screenshot != null) saved = ScreenCapture.Save(options.Screenshot);
+            EndDrawing();
+            if (last) break;
+        }
+        Log.Info($"Hoverline stopped after {frames} frames.");
+        return saved;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Hoverline.Engine;
+
+/// <summary>A graphic to draw this frame: its rectangle in screen pixels (y down) and pixels per layout unit.</summary>
+public readonly record struct UiDrawItem(Graphic graphic, Rect rect, float unitScale);
+
+/// <summary>
+/// Lays out every active canvas for a window size and lists the visible graphics in drawing
+/// order: canvases by sorting order (then creation order), within a canvas parents before children,
+/// siblings in order. The last item drawn is the topmost, which is what a pointer hits.
+/// </summary>
+public sealed class UiLayout
+{
+    private readonly List<UiDrawItem> items = new();
+
+    public IReadOnlyList<UiDrawItem> Items => items;
+
+    public IReadOnlyList<UiDrawItem> Build(GameEngine engine, float screenWidth, float screenHeight)
+    {
+        items.Clear();
+        var canvases = engine.FindObjectsOfType<Canvas>(includeInactive: false)
+            .Where(static c => c.isActiveAndEnabled)
+            .Select(static (c, i) => (c, i))
+            .OrderBy(static p => p.c.sortingOrder).ThenBy(static p => p.i)
+            .Select(static p => p.c);
+        foreach (var canvas in canvases)
+        {
+            float k = canvas.ScaleFactor(screenWidth, screenHeight);
+            if (k <= 0f) continue;
+            var space = new Space(new Rect(0, 0, screenWidth / k, screenHeight / k), Vector2.Zero, Vector2.One);
+            AddGraphics(canvas.gameObject, space, k, screenHeight);
+            foreach (var child in canvas.transform.Children) Visit(child.gameObject, space, k, screenHeight);
+        }
+        return items;
+    }
+
+    /// <summary>The topmost raycast target of the last built list under a screen point.</summary>
+    public Graphic? HitTest(Vector2 screenPoint)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+            if (items[i].graphic.raycastTarget && items[i].rect.Contains(screenPoint)) return items[i].graphic;
+        return null;
+    }
+
+    /// <summary>
+    /// An element's rectangle in its own layout space and the map from that space to the canvas:
+    /// canvas point = offset + scale * local point.
+    /// </summary>
+    private readonly record struct Space(Rect rect, Vector2 offset, Vector2 scale);
+
+    private void Visit(GameObject go, Space parent, float k, float screenHeight)
+    {
+        if (!go.activeSelf || go.GetComponent<Canvas>() != null) return;
+        var rt = go.GetComponent<RectTransform>();
+        Rect local = rt != null ? rt.GetLocalRect(parent.rect) : parent.rect;
+        var pivot = rt?.pivot ?? new Vector2(0.5f, 0.5f);
+        var s = new Vector2(go.transform.localScale.X, go.transform.localScale.Y);
+        // scaling about the pivot: q -> P + s (q - P) in the parent's space
+        var p = new Vector2(local.x + local.width * pivot.X, local.y + local.height * pivot.Y);
+        var space = new Space(local, parent.offset + parent.scale * (Vector2.One - s) * p, parent.scale * s);
+        AddGraphics(go, space, k, screenHeight);
+        foreach (var child in go.transform.Children) Visit(child.gameObject, space, k, screenHeight);
+    }
+
+    private void AddGraphics(GameObject go, Space space, float k, float screenHeight)
+    {
+        Rect? screen = null;
+        foreach (var c in go.ComponentList)
+        {
+            if (c is not Graphic g || !g.isActiveAndEnabled) continue;
+            screen ??= ToScreen(space, k, screenHeight);
+            items.Add(new UiDrawItem(g, screen.Value, k * MathF.Abs(space.scale.Y)));
+        }
+    }
+
+    private static Rect ToScreen(Space space, float k, float screenHeight)
+    {
+        var a = space.offset + space.scale * space.rect.position;
+        var b = space.offset + space.scale * (space.rect.position + space.rect.size);
+        float x0 = MathF.Min(a.X, b.X) * k, x1 = MathF.Max(a.X, b.X) * k;
+        float y0 = MathF.Min(a.Y, b.Y) * k, y1 = MathF.Max(a.Y, b.Y) * k;
+        return Rect.MinMax(x0, screenHeight - y1, x1, screenHeight - y0);
+    }
+}

@@ -1,0 +1,50 @@
+namespace Hoverline.Tests.Desktop;
+
+/// <summary>The program's runs that need no display.</summary>
+public class ProgramRunTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void HeadlessRunStopsAfterItsFrames()
+    {
+        using var dir = new ScratchDir();
+        var run = DesktopProgram.Run(["--headless", "--frames", "30", "--data-dir", dir["data"]], NoDisplay);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Contains("Hoverline stopped after 30 frames.", File.ReadAllText(dir["data/Hoverline.log"]));
+    }
+
+    [Fact]
+    public void WithoutADisplayAWindowedRunSaysSo()
+    {
+        using var dir = new ScratchDir();
+        var run = DesktopProgram.Run(["--frames", "5", "--data-dir", dir["data"]], NoDisplay);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("No display available: run with --headless, or set DISPLAY", run.Stderr);
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames needs a whole number")]
+    [InlineData("--headless --frames", "--frames needs a value")]
+    [InlineData("--turbo", "unknown argument \"--turbo\"")]
+    public void ABadCommandLineShowsUsageAndExits2(string line, string error)
+    {
+        var run = DesktopProgram.Run(line.Split(' '), NoDisplay);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(error, run.Stderr);
+        Assert.Contains("Usage: Hoverline [options]", run.Stderr);
+    }
+
+    [Fact]
+    public void DamagedContentStopsWithAClearErrorNotACrash()
+    {
+        using var dir = new ScratchDir();
+        string content = dir.CopyOfContent("content");
+        File.WriteAllText(Path.Combine(content, "profile.json"), "{ \"cash\": ");
+        var env = new Dictionary<string, string?>(NoDisplay) { ["HOVERLINE_CONTENT_DIR"] = content };
+        var run = DesktopProgram.Run(["--headless", "--frames", "5", "--data-dir", dir["data"]], env);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("profile.json", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Hoverline.Tests.Desktop;
+
+/// <summary>The program in a real window on a virtual display.</summary>
+public class WindowedRunTests : IClassFixture<XvfbServer>
+{
+    private readonly XvfbServer xvfb;
+
+    public WindowedRunTests(XvfbServer xvfb) { this.xvfb = xvfb; }
+
+    private Dictionary<string, string?> OnTheVirtualDisplay() => new() { ["DISPLAY"] = xvfb.Display, ["WAYLAND_DISPLAY"] = null };
+
+    [XvfbFact]
+    public void RunsInAWindowAndSavesItsLastFrame()
+    {
+        using var dir = new ScratchDir();
+        // the screenshot's folder does not exist yet: the program makes it
+        string shot = dir["shots/run/shot.png"];
+        var run = DesktopProgram.Run(["--data-dir", dir["data"], "--frames", "120", "--screenshot", shot], OnTheVirtualDisplay());
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var (width, height, pixels) = PngReader.Read(shot);
+        Assert.Equal((1280, 720), (width, height));
+        var counts = pixels.GroupBy(p => p).Select(g => g.Count()).ToArray();
+        int unlikeMostCommon = pixels.Length - counts.Max();
+        Assert.True(counts.Length > 32, $"only {counts.Length} distinct colours");
+        Assert.True(unlikeMostCommon > pixels.Length / 4, $"only {unlikeMostCommon} of {pixels.Length} pixels differ from the most common colour");
+        Assert.True(File.Exists(dir["data/SaveData.dat"]), "the game kept no progress file in the data directory");
+    }
+
+    [XvfbFact]
+    public void MissingFontsStopTheRunWithAClearError()
+    {
+        using var dir = new ScratchDir();
+        string content = dir.CopyOfContent("content");
+        File.Delete(Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"));
+        var env = OnTheVirtualDisplay();
+        env["HOVERLINE_CONTENT_DIR"] = content;
+        var run = DesktopProgram.Run(["--data-dir", dir["data"], "--frames", "5"], env);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("fonts/DejaVuSans-Bold.ttf", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
+    }
+}
