@@ -38,6 +38,7 @@ internal static class WindowLoop
     private static bool Loop(GameEngine engine, Options options, StopSignals stop, IFrameRenderer world, UiRenderer ui)
     {
         var layout = new UiLayout();
+        var input = new RaylibInput();
         int fps = Application.targetFrameRate;
         SetTargetFPS(fps);
         long frames = 0;
@@ -47,6 +48,7 @@ internal static class WindowLoop
             bool closing = stop.Requested || WindowShouldClose();
             if (!closing)
             {
+                input.Poll(engine);
                 engine.Tick(Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds));
                 frames++;
             }

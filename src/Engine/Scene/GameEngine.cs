@@ -96,20 +96,20 @@ public sealed partial class GameEngine : IDisposable
             t.time = t.fixedTime;
             t.deltaTime = t.fixedDeltaTime;
             fixedList.Run(this, static c => c.InvokeFixedUpdate());
-            foreach (var s in systems) Guard(() => s.FixedStep(t.fixedDeltaTime), s);
+            RunSystems(SystemPhase.FixedStep);
             t.inFixedStep = false;
         }
         t.time = t.frameTime;
         t.deltaTime = scaled;
 
-        foreach (var s in systems) Guard(s.FrameInput);
+        RunSystems(SystemPhase.FrameInput);
         updateList.Run(this, static c => c.InvokeUpdate());
         routines.Tick();
         invokes.Tick();
         RunDelayedDestroys();
         lateList.Run(this, static c => c.InvokeLateUpdate());
         FlushDestroyed();
-        foreach (var s in systems) Guard(s.EndOfFrame);
+        RunSystems(SystemPhase.EndOfFrame);
     }
 
     internal void Report(Exception e, object? where)
@@ -117,12 +117,30 @@ public sealed partial class GameEngine : IDisposable
         Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
     }
 
-    internal void Guard(Action a, object? where = null)
+    private enum SystemPhase { FixedStep, FrameInput, EndOfFrame }
+
+    // Without closures: this runs every step.
+    private void RunSystems(SystemPhase phase)
     {
-        if (!catchExceptions) { a(); return; }
-        try { a(); }
-        catch (Exception e) { Report(e, where ?? a.Target); }
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.FixedStep: s.FixedStep(time.fixedDeltaTime); break;
+                    case SystemPhase.FrameInput: s.FrameInput(); break;
+                    default: s.EndOfFrame(); break;
+                }
+            }
+            catch (Exception e) when (catchExceptions)
+            {
+                Report(e, s);
+            }
+        }
     }
+
 
     internal void Call(Component c, Action<Component> a)
     {

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Hoverline.Engine;
@@ -169,16 +170,22 @@ public sealed class GameObject
 
     public void SendMessage(string methodName, object? value = null)
     {
-        foreach (var c in components.ToArray())
+        // By index: a receiver may add components; they do not get this message.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
             if (!c.destroyed) MessageCache.Call(c, methodName, value);
+        }
     }
 
     public void BroadcastMessage(string methodName, object? value = null)
     {
         if (!activeInHierarchy) return;
         SendMessage(methodName, value);
-        foreach (var child in transform.Children.ToArray())
-            child.gameObject.BroadcastMessage(methodName, value);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.BroadcastMessage(methodName, value);
     }
 
     internal void MarkDontDestroyOnLoad()
@@ -195,46 +202,65 @@ public sealed class GameObject
     public override string ToString() => name;
 }
 
-/// <summary>Resolves by-name calls to methods, cached per type and name.</summary>
+/// <summary>Resolves by-name calls to methods, cached per type and name as compiled callers.</summary>
 internal static class MessageCache
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+    private sealed class Entry
+    {
+        public MethodInfo? method;
+        public Action<Component, object?>? call;
+    }
+
+    private static readonly Dictionary<(Type, string), Entry> cache = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
-    public static MethodInfo? Find(Type type, string name)
+    public static MethodInfo? Find(Type type, string name) => Get(type, name).method;
+
+    private static Entry Get(Type type, string name)
     {
         lock (cache)
         {
-            if (cache.TryGetValue((type, name), out var m)) return m;
-            m = null;
-            for (var t = type; t != null && m == null; t = t.BaseType)
+            if (cache.TryGetValue((type, name), out var e)) return e;
+            e = new Entry();
+            for (var t = type; t != null && e.method == null; t = t.BaseType)
             {
                 foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                 {
                     if (candidate.Name != name || candidate.IsGenericMethodDefinition) continue;
-                    if (candidate.GetParameters().Length <= 1) { m = candidate; break; }
+                    if (candidate.GetParameters().Length <= 1) { e.method = candidate; break; }
                 }
             }
-            cache[(type, name)] = m;
-            return m;
+            if (e.method != null) e.call = Compile(type, e.method);
+            cache[(type, name)] = e;
+            return e;
         }
+    }
+
+    /// <summary>(c, v) => ((T)c).Method() or ((T)c).Method((P)v), with null as the parameter's default.</summary>
+    private static Action<Component, object?> Compile(Type type, MethodInfo m)
+    {
+        var c = Expression.Parameter(typeof(Component), "c");
+        var v = Expression.Parameter(typeof(object), "v");
+        var target = Expression.Convert(c, type);
+        var ps = m.GetParameters();
+        Expression body;
+        if (ps.Length == 0) body = Expression.Call(target, m);
+        else
+        {
+            var pt = ps[0].ParameterType;
+            var arg = Expression.Condition(Expression.Equal(v, Expression.Constant(null)),
+                Expression.Default(pt), Expression.Convert(v, pt));
+            body = Expression.Call(target, m, arg);
+        }
+        return Expression.Lambda<Action<Component, object?>>(body, c, v).Compile();
     }
 
     /// <summary>Calls the method if the component has one; returns whether it did.</summary>
     public static bool Call(Component c, string name, object? value)
     {
-        var m = Find(c.GetType(), name);
-        if (m == null) return false;
-        var ps = m.GetParameters();
-        try
-        {
-            if (ps.Length == 0) m.Invoke(c, null);
-            else m.Invoke(c, new[] { value ?? (ps[0].ParameterType.IsValueType ? Activator.CreateInstance(ps[0].ParameterType) : null) });
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-        }
+        var call = Get(c.GetType(), name).call;
+        if (call == null) return false;
+        call(c, value);
         return true;
     }
 }

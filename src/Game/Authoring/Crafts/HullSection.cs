@@ -34,6 +34,4 @@ internal readonly record struct HullSection(float z, float halfWidth, float bott
             new(cx - w * chine, bottom + depth * 0.08f, z),
         ];
     }
-
-    public HullSection At(float z, float centreX) => this with { z = z, centreX = centreX };
 }

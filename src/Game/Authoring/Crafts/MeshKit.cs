@@ -15,6 +15,9 @@ internal sealed class MeshKit
     private readonly List<Color> colors = new();
     private readonly List<int> triangles = new();
 
+    /// <summary>Multiplies the shading of the faces added from now on (lamp colours in one mesh).</summary>
+    public Color tint = Color.white;
+
     public bool IsEmpty => triangles.Count == 0;
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward) =>
@@ -169,9 +172,9 @@ internal sealed class MeshKit
     }
 
     /// <summary>Baked light: faces toward the sky stay white, the underside darkens a little.</summary>
-    private static Color Shade(Vector3 n)
+    private Color Shade(Vector3 n)
     {
         float s = 0.7f + 0.3f * (n.Y * 0.5f + 0.5f);
-        return new Color(s, s, s, 1f);
+        return new Color(tint.r * s, tint.g * s, tint.b * s, tint.a);
     }
 }

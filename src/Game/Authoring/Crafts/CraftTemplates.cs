@@ -1,0 +1,59 @@
+using System.Numerics;
+using Hoverline.Engine;
+
+namespace Hoverline.Game;
+
+/// <summary>
+/// The player's and the computer's craft templates: a root on layer "craft" with its body, hull
+/// collider, engine sound source and controller, and no children, so the model the spawn code
+/// adds becomes the first child (the hull that banks and hides in a crash).
+/// </summary>
+public static class CraftTemplates
+{
+    /// <summary>The hull box: its bottom sits 0.4 below the hover point, about 1 unit above the road at rest.</summary>
+    public static readonly Vector3 HullCentre = new(0f, 0f, 0.15f);
+    public static readonly Vector3 HullSize = new(2.2f, 0.8f, 3.7f);
+
+    public static GameObject BuildPlayer(GameObject blast) => Build("PlayerCraft", "Player", blast);
+
+    public static GameObject BuildComputer(GameObject blast) => Build("AICraft", "Untagged", blast);
+
+    private static GameObject Build(string name, string tag, GameObject blast)
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.tag = tag;
+        root.layer = LayerMask.NameToLayer("craft");
+
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 40f;
+        // The controller brings its own gravity: the hover pull over ground, the fall pull off it.
+        body.useGravity = false;
+        // Enough to calm the roll and pitch a wall scrape leaves behind (nothing else damps them)
+        // while the yaw still settles near the rudder (about 0.93 of it).
+        body.angularDrag = 1f;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
+
+        var hull = root.AddComponent<BoxCollider>();
+        hull.center = HullCentre;
+        hull.size = HullSize;
+
+        var engineSound = root.AddComponent<AudioSource>();
+        engineSound.loop = true;
+        engineSound.spatialBlend = 1f;
+        engineSound.volume = 0.7f;
+
+        var craft = root.AddComponent<CraftController>();
+        craft.body = body;
+        craft.blast = blast;
+        // The probe sees the road only. Off the road (the "Default" ground) the craft falls, touches
+        // down and wrecks, as it should; seeing "Default" too would let it hover on over the fields.
+        craft.whatIsGround = LayerMask.GetMask("Ground");
+        // Active from the start so a craft settles to its hover height before the countdown freezes it.
+        craft.active = true;
+        craft.driveForce = 1200f;
+        craft.gearRatio = [2.5f, 1.8f, 1.3f, 1.0f, 0.75f];
+        craft.nosTime = 3f;
+        return root;
+    }
+}
