@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Runtime.Serialization;
 
 namespace Hoverline.Game;
 
@@ -22,18 +23,27 @@ public static class NrbfSaveReader
     public static SaveData Read(Stream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
+        var watch = new ReadWatch(stream);
         SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            root = NrbfDecoder.Decode(watch, leaveOpen: true);
         }
-        // the decoder's own failures, whatever their type; a failing stream is not the file's fault
-        catch (Exception e) when (e is not IOException or EndOfStreamException && e is not OutOfMemoryException)
+        // the decoder's failures, whatever their type
+        catch (Exception e) when (!watch.Failed && e is not OutOfMemoryException)
         {
             throw new ProgressFileException($"not a readable NRBF stream: {e.Message}", e);
         }
         if (stream.CanSeek && stream.Position != stream.Length)
             throw new ProgressFileException($"{stream.Length - stream.Position} bytes follow the end of the stream");
-        return new SaveGraphReader().Read(root);
+        try
+        {
+            return new SaveGraphReader().Read(root);
+        }
+        // the decoder follows references only when asked for a member's value
+        catch (SerializationException e)
+        {
+            throw new ProgressFileException($"damaged records: {e.Message}", e);
+        }
     }
 }

@@ -40,7 +40,7 @@ public static class ProgressFile
         string problem;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+            using var stream = File.OpenRead(path);
             data = NrbfSaveReader.Read(stream);
             return true;
         }

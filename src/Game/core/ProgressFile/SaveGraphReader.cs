@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Reflection.Metadata;
 using System.Runtime.CompilerServices;
 
 namespace Hoverline.Game;
@@ -11,6 +12,9 @@ internal sealed class SaveGraphReader
 
     // one object per record, so an object the stream refers to twice comes back once
     private readonly Dictionary<SerializationRecord, object> made = new(ReferenceEqualityComparer.Instance);
+    // per layout, the type name object of a class record already checked: the records of one
+    // class share the type name of their one metadata record, so they need checking once
+    private readonly TypeName?[] checkedClasses = new TypeName?[SaveSchema.ClassCount];
     private readonly Func<ClassRecord, CarSave> carSave;
     private readonly Func<ClassRecord, RaceEvent> raceEvent;
     private readonly Func<ClassRecord, RaceReward> raceReward;
@@ -165,11 +169,14 @@ internal sealed class SaveGraphReader
     }
 
     /// <summary>A record of the class <paramref name="layout"/> with exactly its members, in order.</summary>
-    private static ClassRecord Class(object? value, ClassLayout layout, Where where)
+    private ClassRecord Class(object? value, ClassLayout layout, Where where)
     {
-        if (value is not ClassRecord r
-            || !Named(r, layout.Name, layout.IsSystem ? SaveSchema.CoreLibrary : SaveSchema.Library))
+        if (value is ClassRecord known && ReferenceEquals(known.TypeName, checkedClasses[layout.Index])) return known;
+        string library = layout.IsSystem ? SaveSchema.CoreLibrary : SaveSchema.Library;
+        if (value is not ClassRecord r || r.TypeName.FullName != layout.Name)
             throw new ProgressFileException($"{where} is {Describe(value)}, not a {layout.Name}");
+        if (r.TypeName.AssemblyName?.FullName != library)
+            throw new ProgressFileException($"{where} is {Describe(value)}, not of {library}");
         int i = 0;
         foreach (string name in r.MemberNames)
         {
@@ -177,13 +184,14 @@ internal sealed class SaveGraphReader
             i++;
         }
         if (i != layout.MemberNames.Length) throw WrongMembers(r, layout);
+        checkedClasses[layout.Index] = r.TypeName;
         return r;
     }
 
     private static bool Named(SerializationRecord r, string name, string library) =>
         r.TypeName.FullName == name && r.TypeName.AssemblyName?.FullName == library;
 
-    private static T Enumeration<T>(ClassRecord owner, string member, ClassLayout layout) where T : struct, Enum
+    private T Enumeration<T>(ClassRecord owner, string member, ClassLayout layout) where T : struct, Enum
     {
         int raw = Int32(Class(owner.GetRawValue(member), layout, new Where(owner, member)), "value__");
         T value = Unsafe.As<int, T>(ref raw);
@@ -222,7 +230,7 @@ internal sealed class SaveGraphReader
     private static string Describe(object? value) => value switch
     {
         null => "null",
-        SerializationRecord r => $"a {r.RecordType} of {r.TypeName.FullName}",
+        SerializationRecord r => $"a {r.TypeName.FullName} of {r.TypeName.AssemblyName?.FullName ?? "no library"}",
         _ => $"the {value.GetType().Name} {value}",
     };
 
