@@ -216,13 +216,13 @@ public sealed partial class GameEngine : IDisposable
             AddCallbacks(c);
             if (!c.started && !c.startQueued) { c.startQueued = true; startQueue.Add(c); }
             Call(c, static x => x.InvokeOnEnable());
-            foreach (var s in systems) s.ComponentEnabled(c);
+            for (int i = 0; i < systems.Count; i++) systems[i].ComponentEnabled(c);
         }
         else
         {
             RemoveCallbacks(c);
             Call(c, static x => x.InvokeOnDisable());
-            foreach (var s in systems) s.ComponentDisabled(c);
+            for (int i = 0; i < systems.Count; i++) systems[i].ComponentDisabled(c);
         }
     }
 

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Hoverline.Engine;
+
+/// <summary>
+/// The physics of one engine: a deterministic, single-threaded solver world stepped once per fixed
+/// step after every FixedUpdate, then trigger and collision callbacks. Created on first use by a
+/// rigid body, a collider or <see cref="Physics"/>. Transforms and bodies stay in step: before the
+/// solver, a body or static collider whose transform someone moved (hasChanged) is put there;
+/// after it, every body writes its pose into its transform. Either way hasChanged is cleared.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem
+{
+    private readonly GameEngine engine;
+    internal readonly World world;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> staticColliders = new();
+    /// <summary>Every solver shape by id: contacts name their shapes only by id.</summary>
+    internal readonly Dictionary<ulong, Collider> colliderByShape = new();
+    private readonly LayerMatrix layers = new();
+    private readonly TriggerTracker triggers;
+    private readonly ContactTracker contacts;
+    private readonly PhysicsEvents events;
+    private readonly Action<Arbiter> mixMaterials;
+    private int substep;
+    private bool warmingUp;
+
+    /// <summary>Number of the step being run or last run; counts from 1.</summary>
+    internal int stepIndex;
+
+    /// <summary>Acceleration of every body that uses gravity.</summary>
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>The physics of that engine, made on first use.</summary>
+    public static PhysicsWorld Of(GameEngine engine)
+    {
+        var w = engine.GetSystem<PhysicsWorld>();
+        if (w != null) return w;
+        w = new PhysicsWorld(engine);
+        engine.AddSystem(w);
+        return w;
+    }
+
+    private PhysicsWorld(GameEngine engine)
+    {
+        this.engine = engine;
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 1,
+            SolverIterations = (6, 4),
+            // A swept body stops at the surface, not short of it (and then touches a step later).
+            CcdRelaxationFactor = 1f,
+            // Two passes catch a wall met after bouncing off another; each pass is costly.
+            CcdIterations = 2,
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+            // Static geometry sleeps; our bodies never do (see Rigidbody.Attach).
+            AllowDeactivation = true,
+        };
+        // Static shapes never meet each other: keep such pairs out of the tree's pair list.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
+        triggers = new TriggerTracker(this, layers);
+        world.BroadPhaseFilter = triggers;
+        events = new PhysicsEvents(engine);
+        contacts = new ContactTracker(this, events);
+        mixMaterials = MixMaterials;
+        world.PreStep += _ => substep = 0;
+        world.PreSubStep += ApplyForces;
+    }
+
+    /// <summary>
+    /// How far the frame has run into the next fixed step (0..1): draw interpolated bodies at
+    /// <see cref="Rigidbody.InterpolatedPose"/> with it.
+    /// </summary>
+    public float interpolationAlpha => Mathf.Clamp01((float)(engine.time.accumulator / engine.time.fixedDeltaTime));
+
+    public int bodyCount => bodies.Count;
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => layers.Set(layer1, layer2, ignore);
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => layers.Get(layer1, layer2);
+
+    /// <summary>One physics step: sync in, solve, sync out, then trigger and collision callbacks.</summary>
+    public void FixedStep(float dt)
+    {
+        stepIndex++;
+        foreach (var rb in bodies)
+        {
+            rb.BeforeStep(dt);
+            PlaceChildColliders(rb);
+            GateContinuous(rb, dt);
+        }
+        foreach (var col in staticColliders) FollowTransform(col);
+        world.Step(dt, multiThread: false);
+        foreach (var rb in bodies) rb.AfterStep();
+        triggers.Collect(events);
+        contacts.Collect(bodies);
+        events.Deliver();
+    }
+
+    /// <summary>
+    /// Runs the solver a few steps without moving anything (poses and velocities are put back, no
+    /// callbacks, no forces), so the costly first steps of a new scene happen while it loads.
+    /// </summary>
+    public void WarmUp(int steps)
+    {
+        var saved = new Rigidbody.SavedState[bodies.Count];
+        for (int i = 0; i < bodies.Count; i++) saved[i] = bodies[i].SaveState();
+        warmingUp = true;
+        try
+        {
+            for (int s = 0; s < steps; s++) world.Step(engine.time.fixedDeltaTime, multiThread: false);
+        }
+        finally
+        {
+            warmingUp = false;
+            for (int i = 0; i < bodies.Count; i++) bodies[i].RestoreState(saved[i]);
+        }
+    }
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb
+        && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static;
+
+    private void ApplyForces(TimeStep ts)
+    {
+        if (warmingUp) return;
+        bool first = substep++ == 0;
+        float h = ts.SubstepDt;
+        foreach (var rb in bodies) rb.ApplyForces(h, first, gravity);
+    }
+
+    /// <summary>Contacts mix both sides' materials by the average (the solver would take the larger).</summary>
+    private void MixMaterials(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if (!colliderByShape.TryGetValue(cd.Key.Key1, out var a) || !colliderByShape.TryGetValue(cd.Key.Key2, out var b)) return;
+        cd.Friction = 0.5f * (a.friction + b.friction);
+        cd.Restitution = 0.5f * (a.bounciness + b.bounciness);
+    }
+}

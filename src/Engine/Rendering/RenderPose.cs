@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Hoverline.Engine;
+
+/// <summary>
+/// Where an object is drawn this frame. Physics runs at 50 steps a second, frames at 60 or more:
+/// an interpolating rigid body (and everything under it) is drawn between its last two physics
+/// poses, so it moves smoothly rather than in steps.
+/// </summary>
+public static class RenderPose
+{
+    public static Matrix4x4 WorldMatrix(Transform t)
+    {
+        var m = Matrix4x4.Identity;
+        for (var x = t; x != null; x = x.parent)
+        {
+            var rb = x.gameObject.GetComponent<Rigidbody>();
+            if (rb != null && TryInterpolated(rb, x, out var pose))
+                return m * Matrix4x4.CreateScale(x.lossyScale) * Matrix4x4.CreateFromQuaternion(pose.rotation) * Matrix4x4.CreateTranslation(pose.position);
+            m *= Matrix4x4.CreateScale(x.localScale) * Matrix4x4.CreateFromQuaternion(x.localRotation) * Matrix4x4.CreateTranslation(x.localPosition);
+        }
+        return m;
+    }
+
+    public static Vector3 Position(Transform t) => WorldMatrix(t).Translation;
+
+    private static bool TryInterpolated(Rigidbody rb, Transform at, out RigidbodyPose pose)
+    {
+        pose = default;
+        if (rb.interpolation != RigidbodyInterpolation.Interpolate || !rb.isActiveAndEnabled || rb.gameObject.engine == null) return false;
+        var current = rb.currentPose;
+        // moved since the step (a reset, a teleport): draw where it is now
+        if (Vector3.DistanceSquared(current.position, at.position) > 1e-6f || MathF.Abs(Quaternion.Dot(current.rotation, at.rotation)) < 0.99999f)
+            return false;
+        pose = rb.InterpolatedPose(PhysicsWorld.Of(rb.gameObject.engine).interpolationAlpha);
+        return true;
+    }
+}

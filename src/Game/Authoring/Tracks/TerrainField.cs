@@ -1,0 +1,143 @@
+using System.Numerics;
+using Hoverline.Engine;
+
+namespace Hoverline.Game;
+
+/// <summary>
+/// The ground around and under the roads: a shelf <see cref="Depth"/> below every road out to
+/// <see cref="ShelfBeyondEdge"/> past its edges, then a slope to the open ground, which lies below
+/// the lowest road by the track's ground drop. Under a road the ground is never higher than the
+/// shelf, so a craft that leaves the road falls onto it.
+/// </summary>
+internal sealed class TerrainField
+{
+    public const float Depth = 3f;
+    public const float ShelfBeyondEdge = 25f;
+    public const float SlopeLength = 90f;
+    public const float CellSize = 10f;
+    public const int ChunkCells = 60;
+    private const float HashCell = 20f;
+
+    private readonly record struct Sample(float x, float z, float shelfHeight, float halfWidth);
+
+    private readonly Dictionary<(int, int), List<Sample>> hash = new();
+    private readonly float reach;
+    public readonly float openGround;
+    public readonly Vector2 min, max;
+
+    public TerrainField(IEnumerable<Ribbon> roads, float groundDrop, float margin = 250f)
+    {
+        float lowest = float.PositiveInfinity, widest = 0f;
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        foreach (var r in roads)
+        {
+            for (int i = 0; i < r.Count; i++)
+            {
+                var f = r.Frame(i);
+                float low = MathF.Min(f.Across(-0.5f).Y, f.Across(0.5f).Y);
+                var s = new Sample(f.position.X, f.position.Z, low - Depth, f.width / 2f);
+                var key = Key(s.x, s.z);
+                if (!hash.TryGetValue(key, out var list)) hash[key] = list = new List<Sample>();
+                list.Add(s);
+                lowest = MathF.Min(lowest, s.shelfHeight);
+                widest = MathF.Max(widest, s.halfWidth);
+                min = Vector2.Min(min, new Vector2(s.x, s.z));
+                max = Vector2.Max(max, new Vector2(s.x, s.z));
+            }
+        }
+        openGround = lowest - groundDrop;
+        reach = widest + ShelfBeyondEdge + SlopeLength;
+        min -= new Vector2(margin);
+        max += new Vector2(margin);
+    }
+
+    /// <summary>Ground height at a point, and how far it is into the open ground (0 on a shelf, 1 in the open).</summary>
+    public (float height, float open) At(float x, float z)
+    {
+        float shelf = float.PositiveInfinity, slope = float.NegativeInfinity, open = 1f;
+        int r = (int)MathF.Ceiling(reach / HashCell);
+        var (cx, cz) = Key(x, z);
+        for (int i = cx - r; i <= cx + r; i++)
+        {
+            for (int k = cz - r; k <= cz + r; k++)
+            {
+                if (!hash.TryGetValue((i, k), out var list)) continue;
+                foreach (var s in list)
+                {
+                    float d = MathF.Sqrt((s.x - x) * (s.x - x) + (s.z - z) * (s.z - z)) - s.halfWidth - ShelfBeyondEdge;
+                    if (d <= 0f)
+                    {
+                        shelf = MathF.Min(shelf, s.shelfHeight);
+                        open = 0f;
+                    }
+                    else if (d < SlopeLength)
+                    {
+                        float t = d / SlopeLength;
+                        t = t * t * (3f - 2f * t);
+                        // the higher embankment wins between roads; under a road only its shelf counts
+                        slope = MathF.Max(slope, s.shelfHeight + (openGround - s.shelfHeight) * t);
+                        open = MathF.Min(open, t);
+                    }
+                }
+            }
+        }
+        if (!float.IsPositiveInfinity(shelf)) return (shelf, 0f);
+        if (!float.IsNegativeInfinity(slope)) return (slope, open);
+        return (openGround, 1f);
+    }
+
+    /// <summary>The ground as grid meshes in chunks, faces up.</summary>
+    public List<Mesh> Meshes(TrackPalette pal)
+    {
+        int cellsX = (int)MathF.Ceiling((max.X - min.X) / CellSize);
+        int cellsZ = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
+        var height = new float[cellsX + 1, cellsZ + 1];
+        var colour = new Color[cellsX + 1, cellsZ + 1];
+        for (int i = 0; i <= cellsX; i++)
+        {
+            for (int k = 0; k <= cellsZ; k++)
+            {
+                float x = min.X + i * CellSize, z = min.Y + k * CellSize;
+                var (h, open) = At(x, z);
+                height[i, k] = h;
+                // a little speckle so the ground does not look like one flat sheet
+                float speckle = 0.94f + 0.06f * (((i * 73856093) ^ (k * 19349663)) & 7) / 7f;
+                var c = Color.Lerp(pal.groundNear, pal.groundFar, open);
+                colour[i, k] = new Color(c.r * speckle, c.g * speckle, c.b * speckle, 1f);
+            }
+        }
+
+        var meshes = new List<Mesh>();
+        for (int ci = 0; ci < cellsX; ci += ChunkCells)
+        {
+            for (int ck = 0; ck < cellsZ; ck += ChunkCells)
+            {
+                int nx = Math.Min(ChunkCells, cellsX - ci), nz = Math.Min(ChunkCells, cellsZ - ck);
+                var verts = new Vector3[(nx + 1) * (nz + 1)];
+                var cols = new Color[verts.Length];
+                for (int i = 0; i <= nx; i++)
+                    for (int k = 0; k <= nz; k++)
+                    {
+                        int v = i * (nz + 1) + k;
+                        verts[v] = new Vector3(min.X + (ci + i) * CellSize, height[ci + i, ck + k], min.Y + (ck + k) * CellSize);
+                        cols[v] = colour[ci + i, ck + k];
+                    }
+                var tris = new List<int>(nx * nz * 6);
+                for (int i = 0; i < nx; i++)
+                    for (int k = 0; k < nz; k++)
+                    {
+                        int a = i * (nz + 1) + k, b = a + 1, c = b + nz + 1, d = a + nz + 1;
+                        // (x, z), (x, z+1), (x+1, z+1): counter-clockwise seen from above
+                        tris.AddRange([a, b, c, a, c, d]);
+                    }
+                var mesh = new Mesh($"Ground {meshes.Count}") { vertices = verts, colors = cols, triangles = tris.ToArray() };
+                mesh.RecalculateNormals();
+                meshes.Add(mesh);
+            }
+        }
+        return meshes;
+    }
+
+    private static (int, int) Key(float x, float z) => ((int)MathF.Floor(x / HashCell), (int)MathF.Floor(z / HashCell));
+}

@@ -1,0 +1,225 @@
+using Hoverline.Engine;
+
+namespace Hoverline.Game;
+
+/// <summary>What a built track put into the scene.</summary>
+public sealed class TrackSceneObjects
+{
+    public GameObject root = null!;
+    /// <summary>The main waypoint group of each class; inactive until the race activates one.</summary>
+    public Dictionary<CarClass, Waypoints> groups = new();
+    /// <summary>Each class's branch groups, children of its main group's object.</summary>
+    public Dictionary<CarClass, List<Waypoints>> branchGroups = new();
+    public List<SpawnPoint> spawnPoints = new();
+    public List<SpecialSpawnPoint> resetPoints = new();
+    /// <summary>Turbo pickup volumes, tagged <see cref="TrackScene.TurboTag"/>.</summary>
+    public List<GameObject> turboPickups = new();
+    public List<GameObject> roads = new();
+    public List<GameObject> barriers = new();
+    public List<GameObject> ground = new();
+    public List<GameObject> scenery = new();
+
+    /// <summary>Activates the main group of a class (with its branches), as the race does for the event's class.</summary>
+    public Waypoints Activate(CarClass carClass)
+    {
+        var group = groups[carClass];
+        group.gameObject.SetActive(true);
+        return group;
+    }
+}
+
+/// <summary>Builds a laid-out track into the running scene.</summary>
+public static class TrackScene
+{
+    public const string TurboTag = "turbo";
+    /// <summary>Reference speed of a Split node: drivers on the main group do not brake for the fork.</summary>
+    public const float SplitSpeed = 200f;
+
+    private static readonly Color[] LaneColours =
+        [new(0.9f, 0.2f, 0.2f), new(0.2f, 0.9f, 0.2f), new(0.2f, 0.4f, 0.95f), new(0.95f, 0.85f, 0.2f)];
+
+    public static TrackSceneObjects Build(TrackLayout layout)
+    {
+        // everything wakes together once built, so no collider is shaped twice
+        using var scope = GameEngine.Require().BeginBuild();
+        var file = layout.file;
+        var pal = TrackPalette.For(file.theme);
+        var result = new TrackSceneObjects { root = new GameObject("Track") };
+        var root = result.root;
+        var roads = new List<Ribbon> { layout.main };
+        roads.AddRange(layout.branches.Select(b => b.ribbon));
+
+        var roadMaterial = new Material("Road") { color = Color.white };
+        roadMaterial.SetFloat("_Smoothness", 0.3f);
+        var barrierMaterial = new Material("Barrier") { color = Color.white };
+        var groundMaterial = new Material("Ground") { color = Color.white };
+        var markingMaterial = new Material("Markings") { color = Color.white };
+        var sceneryMaterial = new Material("Scenery") { color = Color.white };
+
+        var roadParent = root.CreateChild("Roads");
+        foreach (var mesh in RoadMeshes.Surface(layout.main, file.lanes, pal, "Road"))
+            result.roads.Add(Solid(roadParent, mesh.name, mesh, mesh, roadMaterial, "Ground", twoSided: false));
+        foreach (var b in layout.branches)
+        {
+            // where the branch lies over the main road, the main road's surface serves both
+            foreach (var mesh in RoadMeshes.Surface(b.ribbon, file.lanes, pal, $"{b.source.name} Road", p => CourseChecks.OverRoad(layout.main, p, 0.05f)))
+                result.roads.Add(Solid(roadParent, mesh.name, mesh, mesh, roadMaterial, "Ground", twoSided: false));
+        }
+        Visual(root, "Start Markings", RoadMeshes.StartMarkings(layout.main, layout.grid, pal), markingMaterial);
+        if (layout.turbos.Count > 0) Visual(root, "Turbo Pads", RoadMeshes.TurboPads(layout.turbos), markingMaterial);
+
+        var barrierParent = root.CreateChild("Barriers");
+        foreach (var (ribbon, name) in roads.Select((r, i) => (r, i == 0 ? "Barrier" : $"{layout.branches[i - 1].source.name} Barrier")))
+        {
+            var others = roads.Where(o => o != ribbon).ToList();
+            // a wall has a gap where it would stand on another road: the forks of a branch
+            bool Open(System.Numerics.Vector3 p) => others.Any(o => CourseChecks.OverRoad(o, p, -0.5f));
+            foreach (var chunk in BarrierMeshes.Build(ribbon, pal, TerrainField.Depth, Open, name))
+                result.barriers.Add(Solid(barrierParent, chunk.visual.name, chunk.visual, chunk.collision, barrierMaterial, "Wall", twoSided: true));
+        }
+
+        var terrain = new TerrainField(roads, file.groundDrop);
+        var groundParent = root.CreateChild("Ground");
+        foreach (var mesh in terrain.Meshes(pal))
+            result.ground.Add(Solid(groundParent, mesh.name, mesh, mesh, groundMaterial, "Default", twoSided: false));
+
+        var sceneryParent = root.CreateChild("Scenery");
+        foreach (var (name, mesh) in SceneryMeshes.Build(layout, roads, terrain, pal))
+            result.scenery.Add(Visual(sceneryParent, name, mesh, sceneryMaterial));
+
+        foreach (var c in Enum.GetValues<CarClass>()) BuildGroups(result, layout, c);
+        BuildGrid(result, layout);
+        BuildResetZones(result, layout);
+        BuildTurbos(result, layout);
+        return result;
+    }
+
+    private static GameObject Solid(GameObject parent, string name, Mesh visual, Mesh collision, Material material, string layer, bool twoSided)
+    {
+        var go = Visual(parent, name, visual, material);
+        go.layer = LayerMask.NameToLayer(layer);
+        var collider = go.AddComponent<MeshCollider>();
+        collider.twoSided = twoSided;
+        collider.sharedMesh = collision;
+        return go;
+    }
+
+    private static GameObject Visual(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
+    // one main group per class, created inactive; its branch groups are children, so they start with it
+    private static void BuildGroups(TrackSceneObjects result, TrackLayout layout, CarClass c)
+    {
+        var groupObject = result.root.CreateChild($"Waypoints {c}");
+        groupObject.SetActive(false);
+        var group = Group(groupObject, layout);
+        for (int i = 0; i < layout.mainNodes.Count; i++)
+            group.m_Nodes.Add(MakeNode(layout.mainNodes[i], $"Node {i}", i, c));
+
+        var branches = new List<Waypoints>();
+        foreach (var b in layout.branches)
+        {
+            var branch = Group(groupObject.CreateChild($"{b.source.name} {c}"), layout);
+            for (int i = 0; i < b.nodes.Count; i++)
+                branch.m_Nodes.Add(MakeNode(b.nodes[i], $"{b.source.name} {i}", i, c));
+            var split = group.m_Nodes[b.splitNode];
+            split.nodeType = NodeType.Split;
+            split.waypoint = branch;
+            split.velocity = SplitSpeed;
+            group.m_Nodes[b.mergeNode].nodeType = NodeType.MergeBy;
+            var end = branch.m_Nodes[^1];
+            end.nodeType = NodeType.MergeTo;
+            end.waypoint = group;
+            end.nextNodeIndx = b.mergeNode;
+            branches.Add(branch);
+        }
+        result.groups[c] = group;
+        result.branchGroups[c] = branches;
+    }
+
+    private static Waypoints Group(GameObject go, TrackLayout layout)
+    {
+        var w = go.AddComponent<Waypoints>();
+        w.runtimeGeneration = true;
+        var lanes = layout.file.lanes;
+        w.subpathOffset = (lanes[1] - lanes[0]) * layout.mainNodes[0].frame.width;
+        w.track1Color = LaneColours[0];
+        w.track2Color = LaneColours[1];
+        w.track3Color = LaneColours[2];
+        w.track4Color = LaneColours[3];
+        return w;
+    }
+
+    private static Node MakeNode(NodePlan plan, string label, int idx, CarClass c)
+    {
+        var rotation = plan.frame.rotation;
+        var node = new Node(label, plan.frame.position, rotation) { idx = idx, velocity = plan.speed[(int)c] };
+        for (int l = 0; l < plan.lanes.Length; l++)
+        {
+            var lane = plan.lanes[l];
+            node.track.Add(new SubNode($"{label} Lane {l}", lane.position, rotation)
+            {
+                idx = l,
+                velocity = lane.speed[(int)c],
+                xOffset = lane.xOffset,
+            });
+        }
+        return node;
+    }
+
+    private static void BuildGrid(TrackSceneObjects result, TrackLayout layout)
+    {
+        var parent = result.root.CreateChild("Grid");
+        for (int i = 0; i < layout.grid.Count; i++)
+        {
+            var slot = layout.grid[i];
+            var go = parent.CreateChild($"Spawn Point {i}");
+            go.transform.SetPositionAndRotation(slot.frame.position, slot.frame.rotation);
+            var sp = go.AddComponent<SpawnPoint>();
+            sp.pathID = slot.pathID;
+            sp.playerSpawn = slot.playerSpawn;
+            result.spawnPoints.Add(sp);
+        }
+    }
+
+    private static void BuildResetZones(TrackSceneObjects result, TrackLayout layout)
+    {
+        var parent = result.root.CreateChild("Reset Zones");
+        for (int i = 0; i < layout.resets.Count; i++)
+        {
+            var plan = layout.resets[i];
+            // the object is the respawn pose (one unit above the road); the volume spans the road above and below it
+            var go = parent.CreateChild($"Reset {plan.state} {i / 2}");
+            go.transform.SetPositionAndRotation(plan.frame.position, plan.frame.rotation);
+            var box = go.AddComponent<BoxCollider>();
+            box.center = new System.Numerics.Vector3(0f, 4f, 0f);
+            box.size = new System.Numerics.Vector3(plan.frame.width + 4f, 12f, 2f);
+            box.isTrigger = true;
+            var zone = go.AddComponent<SpecialSpawnPoint>();
+            zone.triggerState = plan.state;
+            result.resetPoints.Add(zone);
+        }
+    }
+
+    private static void BuildTurbos(TrackSceneObjects result, TrackLayout layout)
+    {
+        var parent = result.root.CreateChild("Turbo Pickups");
+        for (int i = 0; i < layout.turbos.Count; i++)
+        {
+            var f = layout.turbos[i];
+            var go = parent.CreateChild($"Turbo {i}");
+            go.tag = TurboTag;
+            go.transform.SetPositionAndRotation(f.position, f.rotation);
+            var box = go.AddComponent<BoxCollider>();
+            box.center = new System.Numerics.Vector3(0f, 2f, 0f);
+            box.size = new System.Numerics.Vector3(5f, 4f, 5f);
+            box.isTrigger = true;
+            result.turboPickups.Add(go);
+        }
+    }
+}
