@@ -20,5 +20,8 @@ public class LevelManager : Behaviour
 
     public Waypoints? Waypoints => waypoints;
 
+    /// <summary>What the track builder made: class groups, grid slots, pickups.</summary>
+    public TrackSceneObjects? trackObjects;
+
     protected override void Awake() => instance = this;
 }

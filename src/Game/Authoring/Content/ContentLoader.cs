@@ -26,6 +26,7 @@ public static class ContentLoader
         var events = ContentFile.Read(contentDirectory, EventsFile.Name, errors, out var eventsFile, EventsFile.Read);
         var scenes = ContentFile.Read(contentDirectory, ScenesFile.Name, errors, out var scenesFile, ScenesFile.Read);
         var levels = ContentFile.Read(contentDirectory, LevelsFile.Name, errors, out var levelsFile, LevelsFile.Read);
+        var tracks = TrackLoader.Read(contentDirectory, errors);
 
         // checks across files trust only files that were clean on their own
         bool craftsOk = craftsFile.Ok, ownedOk = ownedFile.Ok, eventsOk = eventsFile.Ok;
@@ -40,6 +41,14 @@ public static class ContentLoader
         if (eventsOk && scenesFile.Ok) ContentChecks.EventScenes(eventsFile, events!, scenes!.buildScenes);
         if (profileFile.Ok && levelsFile.Ok) ContentChecks.ProfileLevel(profileFile, profile!, levels!.levelUpCondation);
 
+        if (scenesFile.Ok)
+        {
+            var sceneNames = scenes!.buildScenes;
+            for (int i = FirstRaceScene; i < sceneNames.Count; i++)
+                if (!tracks.ContainsKey(sceneNames[i]))
+                    errors.Add($"{ScenesFile.Name}: buildScenes[{i}]: no file in {TrackLoader.Folder}/ lays out the race scene \"{sceneNames[i]}\"");
+        }
+
         if (errors.Count > 0) throw new ContentException(contentDirectory, errors);
 
         return new GameContent
@@ -51,6 +60,7 @@ public static class ContentLoader
             buildScenes = scenes.buildScenes,
             levelUpCondation = levels!.levelUpCondation,
             carModelStyles = crafts.modelStyles,
+            tracks = tracks,
         };
     }
 }

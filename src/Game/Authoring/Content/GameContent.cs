@@ -14,4 +14,6 @@ public sealed class GameContent
     public List<int> levelUpCondation = new();
     /// <summary>Model style (one of <see cref="CraftModelStyles.All"/>) per catalogue label.</summary>
     public Dictionary<string, string> carModelStyles = new();
+    /// <summary>The laid-out tracks by race scene name.</summary>
+    public Dictionary<string, TrackLayout> tracks = new();
 }

@@ -11,6 +11,7 @@ public sealed class SceneBuilders
     public Action? For(string sceneName)
     {
         if (sceneName == content.levelsName.mainMenu) return () => MainMenuScene.Build(content);
+        if (content.tracks.TryGetValue(sceneName, out var track)) return () => RaceScene.Build(content, track);
         return null;
     }
 }
