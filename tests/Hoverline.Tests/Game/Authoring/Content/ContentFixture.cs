@@ -15,6 +15,10 @@ internal sealed class ContentFixture : IDisposable
         System.IO.Directory.CreateDirectory(Directory);
         foreach (string name in ContentLoader.FileNames)
             File.Copy(Path.Combine(ShippedDirectory, name), Path.Combine(Directory, name));
+        string tracks = Path.Combine(Directory, TrackLoader.Folder);
+        System.IO.Directory.CreateDirectory(tracks);
+        foreach (string track in System.IO.Directory.GetFiles(Path.Combine(ShippedDirectory, TrackLoader.Folder), "*.json"))
+            File.Copy(track, Path.Combine(tracks, Path.GetFileName(track)));
     }
 
     /// <summary>Sets the field at a path like <c>car[3].carsData.gearRatio</c> to a JSON value, or removes it when the value is null.</summary>
