@@ -29,7 +29,17 @@ internal static class GameRun
             string content = AppPaths.ContentPath;
             var fonts = options.Headless ? null : FontFiles.Read(content);
             var engine = new GameEngine();
-            GameSetup.Start(engine, content);
+            try
+            {
+                if (options.Spectate is int scene)
+                    GameSetup.Start(engine, content, scene, new SpectatorOptions { laps = options.Laps, quitWhenDone = options.Headless });
+                else GameSetup.Start(engine, content);
+            }
+            catch (ArgumentOutOfRangeException e)
+            {
+                Console.Error.WriteLine($"Hoverline: {e.Message}");
+                return ExitCodes.Usage;
+            }
 
             if (options.Headless)
             {

@@ -13,5 +13,9 @@ public sealed record Options
     public int? Race { get; init; }
     /// <summary>The player's craft drives itself.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>Watch (or, headless, simulate) a race of computer crafts in this race scene.</summary>
+    public int? Spectate { get; init; }
+    /// <summary>Laps of the watched race.</summary>
+    public int Laps { get; init; } = 3;
     public bool Help { get; init; }
 }

@@ -18,6 +18,9 @@ public static class OptionsParser
           --seed N           seed the random numbers
           --race N           go straight to race event N with the first fitting craft
           --autopilot        the player's craft drives itself
+          --spectate N       watch computer crafts race in race scene N (build index);
+                             with --headless, simulate the race and print the results
+          --laps L           laps of the watched race (default 3)
           --help             show this text
         """;
 
@@ -28,7 +31,7 @@ public static class OptionsParser
         {
             string arg = args[i];
             string? value = null;
-            bool takesValue = arg is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--race";
+            bool takesValue = arg is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--race" or "--spectate" or "--laps";
             if (takesValue)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -61,10 +64,19 @@ public static class OptionsParser
                     if (!TryInt(value!, out int race) || race < 0) return Fail($"--race needs an event number of 0 or more, got \"{value}\"");
                     o = o with { Race = race };
                     break;
+                case "--spectate":
+                    if (!TryInt(value!, out int scene) || scene < 0) return Fail($"--spectate needs a scene number of 0 or more, got \"{value}\"");
+                    o = o with { Spectate = scene };
+                    break;
+                case "--laps":
+                    if (!TryInt(value!, out int laps) || laps < 1 || laps > 99) return Fail($"--laps needs a whole number from 1 to 99, got \"{value}\"");
+                    o = o with { Laps = laps };
+                    break;
                 default:
                     return Fail($"unknown argument \"{arg}\"");
             }
         }
+        if (args.Contains("--laps") && o.Spectate == null) return Fail("--laps goes with --spectate");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
         return new ParseResult(o, null);
     }

@@ -6,11 +6,15 @@ namespace Hoverline.Game;
 public static class GameSetup
 {
     /// <summary>Throws <see cref="ContentException"/> when the content is bad; nothing is started then.</summary>
-    public static GameContent Start(GameEngine engine, string contentDirectory, int firstScene = 0)
+    public static GameContent Start(GameEngine engine, string contentDirectory, int firstScene = 0, SpectatorOptions? spectate = null)
     {
         var content = ContentLoader.Load(contentDirectory);
+        if (firstScene < 0 || firstScene >= content.buildScenes.Count)
+            throw new ArgumentOutOfRangeException(nameof(firstScene), $"scene {firstScene} is not in the build list (0 to {content.buildScenes.Count - 1})");
+        if (spectate != null && firstScene < ContentLoader.FirstRaceScene)
+            throw new ArgumentOutOfRangeException(nameof(firstScene), $"scene {firstScene} is not a race scene ({ContentLoader.FirstRaceScene} to {content.buildScenes.Count - 1})");
         AuthorTemplates(content);
-        var builders = new SceneBuilders(content);
+        var builders = new SceneBuilders(content, spectate);
         foreach (var name in content.buildScenes)
             engine.scenes.Register(name, builders.For(name));
         engine.scenes.LoadImmediately(firstScene);
@@ -22,7 +26,7 @@ public static class GameSetup
     {
         var blast = ExplosionTemplate.Build();
         content.cars.playerCraftTemplate = CraftTemplates.BuildPlayer(blast);
-        content.cars.aiCraftTemplate = CraftTemplates.BuildComputer(blast);
+        content.cars.aiCraftTemplate = ComputerDriver.BuildTemplate(blast);
         new CraftModels().Assign(content);
     }
 }

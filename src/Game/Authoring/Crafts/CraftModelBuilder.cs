@@ -18,6 +18,7 @@ public static class CraftModelBuilder
         CraftParts parts = CraftShapes.Build(style);
         var root = GameObject.CreateTemplate("Model " + style);
         AddMesh(root, parts.paint.ToMesh(style + " hull"), CraftMaterials.Paint());
+        root.AddComponent<CarpaintSetup>();
         AddPart(root, "Canopy", parts.glass, CraftMaterials.Glass());
         AddPart(root, "Trim", parts.trim, CraftMaterials.Trim());
         AddPart(root, "Lights", parts.lights, CraftMaterials.Lights());

@@ -6,12 +6,46 @@ namespace Hoverline.Game;
 /// <summary>A race scene: the track, its sky and sun, and the race manager.</summary>
 public static class RaceScene
 {
-    public static void Build(GameContent content, TrackLayout track)
+    public static void Build(GameContent content, TrackLayout track, SpectatorOptions? spectate)
     {
         var objects = TrackScene.Build(track);
         SceneEnvironment.Apply(track.file.theme);
 
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         manager.trackObjects = objects;
+        if (spectate != null) AddSpectatorRace(content, track, spectate);
+    }
+
+    /// <summary>The class that races here first in the event list; the fastest class where no event does.</summary>
+    public static CarClass ClassFor(GameContent content, string sceneName)
+    {
+        int index = content.buildScenes.IndexOf(sceneName);
+        foreach (var e in content.raceEventData.raceEvents)
+            if (e.sceneIdx == index) return e.carClass;
+        return CarClass.SS;
+    }
+
+    private static void AddSpectatorRace(GameContent content, TrackLayout track, SpectatorOptions options)
+    {
+        var director = new GameObject("SpectatorRace");
+        var race = director.AddComponent<SpectatorRace>();
+        race.laps = options.laps;
+        race.quitWhenDone = options.quitWhenDone;
+        race.raceClass = ClassFor(content, track.file.scene);
+        race.cars = content.cars;
+        race.profile = content.gameData;
+
+        var follow = new GameObject("FollowCamera") { tag = "MainCamera" };
+        var followCam = follow.AddComponent<Camera>();
+        followCam.fieldOfView = 55f;
+        follow.AddComponent<AudioListener>();
+        var circling = new GameObject("CirclingCamera");
+        circling.AddComponent<Camera>().fieldOfView = 60f;
+        circling.AddComponent<CameraMovement>();
+
+        var rig = director.AddComponent<SpectatorCamera>();
+        rig.race = race;
+        rig.followView = follow;
+        rig.circlingView = circling;
     }
 }
