@@ -37,7 +37,8 @@ internal static class GameRun
             }
             catch (ArgumentOutOfRangeException e)
             {
-                Console.Error.WriteLine($"Hoverline: {e.Message}");
+                Console.Error.WriteLine($"Hoverline: --spectate: {e.Message}");
+                Console.Error.WriteLine(OptionsParser.Usage);
                 return ExitCodes.Usage;
             }
 

@@ -10,9 +10,9 @@ public static class GameSetup
     {
         var content = ContentLoader.Load(contentDirectory);
         if (firstScene < 0 || firstScene >= content.buildScenes.Count)
-            throw new ArgumentOutOfRangeException(nameof(firstScene), $"scene {firstScene} is not in the build list (0 to {content.buildScenes.Count - 1})");
+            throw new ArgumentOutOfRangeException(null, $"scene {firstScene} is not in the build list (0 to {content.buildScenes.Count - 1})");
         if (spectate != null && firstScene < ContentLoader.FirstRaceScene)
-            throw new ArgumentOutOfRangeException(nameof(firstScene), $"scene {firstScene} is not a race scene ({ContentLoader.FirstRaceScene} to {content.buildScenes.Count - 1})");
+            throw new ArgumentOutOfRangeException(null, $"scene {firstScene} is not a race scene ({ContentLoader.FirstRaceScene} to {content.buildScenes.Count - 1})");
         AuthorTemplates(content);
         var builders = new SceneBuilders(content, spectate);
         foreach (var name in content.buildScenes)

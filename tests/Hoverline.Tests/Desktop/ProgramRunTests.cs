@@ -15,6 +15,19 @@ public class ProgramRunTests
     }
 
     [Fact]
+    public void HeadlessSpectatingSimulatesTheRaceAndPrintsTheResults()
+    {
+        using var dir = new ScratchDir();
+        var run = DesktopProgram.Run(["--headless", "--spectate", "4", "--laps", "1", "--seed", "3", "--data-dir", dir["data"]], NoDisplay);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var lines = run.Stdout.Split('\n');
+        int results = Array.FindIndex(lines, l => l.StartsWith("Results: Level OvelShape", StringComparison.Ordinal));
+        Assert.True(results >= 0, run.Stdout);
+        for (int place = 1; place <= 8; place++)
+            Assert.Matches($@"^\s*{place}\. .+\d+:\d\d\.\d\d  total \d+:\d\d\.\d\d", lines[results + place]);
+    }
+
+    [Fact]
     public void WithoutADisplayAWindowedRunSaysSo()
     {
         using var dir = new ScratchDir();
@@ -27,6 +40,9 @@ public class ProgramRunTests
     [InlineData("--frames abc", "--frames needs a whole number")]
     [InlineData("--headless --frames", "--frames needs a value")]
     [InlineData("--turbo", "unknown argument \"--turbo\"")]
+    [InlineData("--headless --spectate 2", "scene 2 is not a race scene")]
+    [InlineData("--headless --spectate 40", "scene 40 is not in the build list")]
+    [InlineData("--headless --laps 2", "--laps goes with --spectate")]
     public void ABadCommandLineShowsUsageAndExits2(string line, string error)
     {
         var run = DesktopProgram.Run(line.Split(' '), NoDisplay);

@@ -28,6 +28,25 @@ public class WindowedRunTests : IClassFixture<XvfbServer>
     }
 
     [XvfbFact]
+    public void SpectatorModeShowsTheRaceInThreeDimensions()
+    {
+        using var dir = new ScratchDir();
+        string shot = dir["spectate.png"];
+        // seven seconds: the field is released at five
+        var run = DesktopProgram.Run(["--data-dir", dir["data"], "--spectate", "4", "--seed", "5", "--frames", "420", "--screenshot", shot], OnTheVirtualDisplay());
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var (width, height, pixels) = PngReader.Read(shot);
+        int distinct = pixels.Distinct().Count();
+        Assert.True(distinct > 500, $"only {distinct} distinct colours: not a lit, fogged 3D scene");
+        // sky above, track below: the top and bottom bands of the picture are unlike each other
+        var top = pixels.Take(width * height / 8).GroupBy(p => p).MaxBy(g => g.Count())!.Key;
+        var bottom = pixels.Skip(width * height * 7 / 8).GroupBy(p => p).MaxBy(g => g.Count())!.Key;
+        Assert.NotEqual(top, bottom);
+        Assert.Contains("Race started: Level OvelShape, 8 crafts", run.Stdout);
+    }
+
+    [XvfbFact]
     public void MissingFontsStopTheRunWithAClearError()
     {
         using var dir = new ScratchDir();
