@@ -16,6 +16,6 @@ internal static class Program
             Console.WriteLine(OptionsParser.Usage);
             return ExitCodes.Ok;
         }
-        return GameRun.Run(parsed.Options, () => new SkyBackdrop());
+        return GameRun.Run(parsed.Options, () => new Rendering.SceneRenderer(new SkyBackdrop()));
     }
 }

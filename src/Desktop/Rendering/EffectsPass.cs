@@ -72,7 +72,7 @@ internal sealed class EffectsPass : IDisposable
             float half = 0.5f * (trail.endWidth + (trail.startWidth - trail.endWidth) * (1f - life));
             var c = Engine.Color.Lerp(trail.startColor, trail.endColor, life);
             c.a *= 1f - Fog(fogDensity, Vector3.Distance(view.eye, p));
-            var color = Convert.ToBytes(c);
+            var color = ColorConvert.ToBytes(c);
             Vector3 left = p - side * half, right = p + side * half;
             if (i > 0)
             {
@@ -101,7 +101,7 @@ internal sealed class EffectsPass : IDisposable
                 if (half <= 0f) continue;
                 var c = system.ColorAt(p);
                 c.a *= 1f - Fog(fogDensity, Vector3.Distance(view.eye, p.position));
-                var color = Convert.ToBytes(c);
+                var color = ColorConvert.ToBytes(c);
                 Vector3 r = view.right * half, u = view.up * half;
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 Rlgl.TexCoord2f(0f, 0f); Point(p.position - r + u);

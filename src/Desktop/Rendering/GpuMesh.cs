@@ -17,7 +17,6 @@ internal sealed class GpuMesh : IDisposable
     public readonly RMesh[] parts;
     public readonly int version;
     public readonly BoundingSphere bounds;
-    public long lastUsedFrame;
 
     private GpuMesh(RMesh[] parts, int version, BoundingSphere bounds)
     {
@@ -103,7 +102,7 @@ internal sealed class GpuMesh : IDisposable
             int src = pick?[i] ?? i;
             pos[i] = mesh.vertices[src];
             nor[i] = normals[src];
-            col[i] = hasColors ? Convert.ToBytes(mesh.colors[src]) : RColor.White;
+            col[i] = hasColors ? ColorConvert.ToBytes(mesh.colors[src]) : RColor.White;
         }
         for (int i = 0; i < indexCount; i++) idx[i] = (ushort)indices[i];
         UploadMesh(ref m, false);

@@ -4,16 +4,48 @@ using static Raylib_cs.Raylib;
 
 namespace Hoverline.Desktop.Rendering;
 
-/// <summary>The one shader every mesh is drawn with, and the raylib material that carries it.</summary>
-internal sealed unsafe class LitShader : IDisposable
+/// <summary>
+/// The shader every mesh is drawn with, in two forms: plain, and glossy for smooth surfaces
+/// (per-pixel sheen costs more, so only they pay for it). Each form has the raylib material that
+/// carries it.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly LitProgram plain = new(glossy: false), glossy = new(glossy: true);
+
+    public void SetFrame(in FrameLighting f)
+    {
+        plain.SetFrame(f);
+        glossy.SetFrame(f);
+    }
+
+    /// <summary>Prepares a draw of this surface; returns the material to draw it with.</summary>
+    public Material Prepare(in SurfaceLook look)
+    {
+        var program = look.smoothness > 0f && !look.unlit ? glossy : plain;
+        program.SetSurface(look);
+        return program.material;
+    }
+
+    public void Dispose()
+    {
+        plain.Dispose();
+        glossy.Dispose();
+    }
+}
+
+/// <summary>One compiled form of the lit shader.</summary>
+internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader shader;
     private readonly int lightDir, lightColor, ambient, skyColor, fogColor, fogDensity, cameraPos, emission, surface;
     public Material material;
+    // a uniform write costs a little on every draw even when the value stays: skip repeats
+    private Vector3 lastEmission = new(float.NaN), lastSurface = new(float.NaN);
 
-    public LitShader()
+    public LitProgram(bool glossy)
     {
-        shader = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        shader = LoadShaderFromMemory(ShaderSources.LitVertex(glossy), ShaderSources.LitFragment(glossy));
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile");
         lightDir = GetShaderLocation(shader, "uLightDir");
         lightColor = GetShaderLocation(shader, "uLightColor");
@@ -39,12 +71,13 @@ internal sealed unsafe class LitShader : IDisposable
         Set(cameraPos, f.cameraPosition);
     }
 
-    /// <summary>Per draw: base colour through the material, glow and surface through uniforms.</summary>
+    /// <summary>Base colour through the material, glow and surface through uniforms.</summary>
     public void SetSurface(in SurfaceLook look)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = look.color;
-        Set(emission, look.emission);
-        Set(surface, new Vector3(look.smoothness, look.metallic, look.unlit ? 1f : 0f));
+        var s = new Vector3(look.smoothness, look.metallic, look.unlit ? 1f : 0f);
+        if (look.emission != lastEmission) Set(emission, lastEmission = look.emission);
+        if (s != lastSurface) Set(surface, lastSurface = s);
     }
 
     private void Set(int location, Vector3 v) => SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);

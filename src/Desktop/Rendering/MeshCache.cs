@@ -13,17 +13,11 @@ internal sealed class MeshCache : IDisposable
     private readonly HashSet<Engine.Mesh> referenced = new();
     private readonly List<Engine.Mesh> unreferenced = new();
 
-    public int Count => uploaded.Count;
-
-    public GpuMesh? Get(Engine.Mesh mesh, long frame)
+    public GpuMesh? Get(Engine.Mesh mesh)
     {
         if (uploaded.TryGetValue(mesh, out var gpu))
         {
-            if (gpu.version == mesh.version)
-            {
-                gpu.lastUsedFrame = frame;
-                return gpu;
-            }
+            if (gpu.version == mesh.version) return gpu;
             gpu.Dispose();
             uploaded.Remove(mesh);
         }
@@ -38,7 +32,6 @@ internal sealed class MeshCache : IDisposable
             return null;
         }
         rejected.Remove(mesh);
-        gpu.lastUsedFrame = frame;
         uploaded[mesh] = gpu;
         return gpu;
     }
@@ -66,9 +59,13 @@ internal sealed class MeshCache : IDisposable
         referenced.Clear();
     }
 
-    public void Dispose()
+    /// <summary>Frees every mesh (another engine is being drawn).</summary>
+    public void Clear()
     {
         foreach (var gpu in uploaded.Values) gpu.Dispose();
         uploaded.Clear();
+        rejected.Clear();
     }
+
+    public void Dispose() => Clear();
 }

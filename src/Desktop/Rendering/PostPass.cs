@@ -29,7 +29,6 @@ internal sealed class PostPass : IDisposable
         {
             if (hasTarget) UnloadRenderTexture(target);
             target = LoadRenderTexture(width, height);
-            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             SetTextureWrap(target.Texture, TextureWrap.Clamp);
             hasTarget = true;
         }
@@ -41,6 +40,8 @@ internal sealed class PostPass : IDisposable
     {
         EndTextureMode();
         var tex = target.Texture;
+        // one texel a pixel needs no blending between texels, and software GL samples faster without
+        SetTextureFilter(tex, tex.Width == screenWidth && tex.Height == screenHeight ? TextureFilter.Point : TextureFilter.Bilinear);
         if (finish)
         {
             SetShaderValue(shader, texel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);

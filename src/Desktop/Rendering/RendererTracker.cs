@@ -15,8 +15,7 @@ internal sealed class RendererTracker : IEngineSystem
     private readonly RenderWorld world;
 
     private Camera? stepCamera;
-    private Vector3 previousPosition, currentPosition;
-    private Quaternion previousRotation, currentRotation;
+    private SteppedPose stepPose;
 
     public RendererTracker(GameEngine engine)
     {
@@ -54,35 +53,20 @@ internal sealed class RendererTracker : IEngineSystem
         var cam = world.ActiveCamera;
         if (cam == null) { stepCamera = null; return; }
         var t = cam.transform;
-        Vector3 p = t.position;
-        Quaternion q = t.rotation;
         if (cam != stepCamera)
         {
             stepCamera = cam;
-            previousPosition = p;
-            previousRotation = q;
+            stepPose.Reset(t.position, t.rotation);
         }
-        else
-        {
-            previousPosition = currentPosition;
-            previousRotation = currentRotation;
-        }
-        currentPosition = p;
-        currentRotation = q;
+        else stepPose.Record(t.position, t.rotation);
     }
 
-    /// <summary>
-    /// Where to draw the camera from. A position or rotation left as the last physics step set it
-    /// is drawn between that step and the one before; one changed since (in a frame update) as it is.
-    /// </summary>
+    /// <summary>Where to draw the camera from: between physics steps when physics-step code moved it.</summary>
     public (Vector3 position, Quaternion rotation) CameraPose(Camera cam, float alpha)
     {
-        var world = RenderPose.WorldMatrix(cam.transform);
-        Matrix4x4.Decompose(world, out _, out var rotation, out var position);
+        Matrix4x4.Decompose(RenderPose.WorldMatrix(cam.transform), out _, out var rotation, out var position);
         if (cam != stepCamera) return (position, rotation);
         var t = cam.transform;
-        if (t.position == currentPosition) position = Vector3.Lerp(previousPosition, currentPosition, alpha);
-        if (t.rotation == currentRotation) rotation = Quat.Lerp(previousRotation, currentRotation, alpha);
-        return (position, rotation);
+        return stepPose.Sample(t.position, t.rotation, position, rotation, alpha);
     }
 }

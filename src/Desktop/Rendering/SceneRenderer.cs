@@ -13,7 +13,8 @@ public sealed class SceneRenderer : IFrameRenderer
 {
     // rlgl's cull-face names; the view's mirror turns the world's front faces into GL's back faces
     private const int CullFront = 0, CullBack = 1;
-    private const int SweepEveryFrames = 600;
+    // a scene loaded again has the same name: a regular sweep frees what its first run left
+    private const int SweepEveryFrames = 120;
 
     private readonly IFrameRenderer backdrop;
     private readonly LitShader lit = new();
@@ -30,9 +31,6 @@ public sealed class SceneRenderer : IFrameRenderer
 
     public SceneRenderer(IFrameRenderer backdrop) { this.backdrop = backdrop; }
 
-    /// <summary>Meshes drawn in the last frame (after culling); for the benchmark and tests.</summary>
-    public int LastDrawCount { get; private set; }
-
     public void DrawWorld(GameEngine engine, int width, int height)
     {
         var tracker = Follow(engine);
@@ -40,7 +38,6 @@ public sealed class SceneRenderer : IFrameRenderer
         var cam = world.ActiveCamera;
         if (cam == null || width <= 0 || height <= 0)
         {
-            LastDrawCount = 0;
             backdrop.DrawWorld(engine, width, height);
             return;
         }
@@ -64,7 +61,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private RendererTracker Follow(GameEngine e)
     {
         if (tracker != null && engine == e) return tracker;
-        if (engine != null) meshes.Dispose();
+        meshes.Clear();
         engine = e;
         shownScene = e.scenes.activeScene;
         return tracker = new RendererTracker(e);
@@ -82,48 +79,48 @@ public sealed class SceneRenderer : IFrameRenderer
         float fogDensity = settings.fog ? settings.fogDensity : 0f;
         var sun = world.Sun;
         var lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : -Vector3.UnitY;
-        var lightColor = sun != null ? Convert.Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        var lightColor = sun != null ? ColorConvert.Rgb(sun.color) * sun.intensity : Vector3.Zero;
         var horizon = settings.fog ? settings.fogColor : settings.skyHorizonColor;
 
-        ClearBackground(Convert.ToBytes(cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor : horizon));
+        ClearBackground(ColorConvert.ToBytes(cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor : horizon));
         Begin3D(fov, aspect, near, far, RenderMath.ViewMatrix(eye, rotation));
 
         lit.SetFrame(new FrameLighting
         {
             lightDirection = lightDir,
             lightColor = lightColor,
-            ambient = Convert.Rgb(settings.ambientLight),
-            skyColor = Convert.Rgb(settings.skyHorizonColor),
-            fogColor = Convert.Rgb(settings.fogColor),
+            ambient = ColorConvert.Rgb(settings.ambientLight),
+            skyColor = ColorConvert.Rgb(settings.skyHorizonColor),
+            fogColor = ColorConvert.Rgb(settings.fogColor),
             fogDensity = fogDensity,
             cameraPosition = eye,
         });
 
         var frustum = Frustum.FromCamera(eye, rotation, fov, aspect, near, far);
-        visible.Collect(tracker.Renderers, meshes, frame, frustum, view);
+        visible.Collect(tracker.Renderers, meshes, frustum, view);
         var ordered = visible.InOrder();
-        LastDrawCount = ordered.Length;
         int opaque = visible.OpaqueCount;
 
-        Rlgl.SetCullFace(CullFront);
+        // opaque surfaces and the sky replace what is behind them: blending would only cost time
         Rlgl.DisableColorBlend();
+        Rlgl.SetCullFace(CullFront);
         DrawMeshes(ordered[..opaque]);
-        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         if (cam.clearFlags == CameraClearFlags.Skybox)
         {
             sky.Draw(new SkyLook
             {
-                top = Convert.Rgb(settings.skyTopColor),
-                horizon = Convert.Rgb(settings.skyHorizonColor),
-                bottom = Convert.Rgb(settings.skyBottomColor),
+                top = ColorConvert.Rgb(settings.skyTopColor),
+                horizon = ColorConvert.Rgb(settings.skyHorizonColor),
+                bottom = ColorConvert.Rgb(settings.skyBottomColor),
                 sunDirection = -lightDir,
                 sunColor = lightColor,
-                fogColor = Convert.Rgb(settings.fogColor),
+                fogColor = ColorConvert.Rgb(settings.fogColor),
                 haze = settings.fog ? Fog(fogDensity, far * 0.5f) : 0f,
             }, eye, far * 0.5f);
         }
         // see-through surfaces blend over what is drawn and hide nothing behind them
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableDepthMask();
         DrawMeshes(ordered[opaque..]);
@@ -138,10 +135,10 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         foreach (ref readonly var item in items)
         {
-            lit.SetSurface(item.look);
+            var material = lit.Prepare(item.look);
             if (item.mirrored) Rlgl.SetCullFace(CullBack);
             var m = Matrix4x4.Transpose(item.world);
-            foreach (var part in item.gpu.parts) DrawMesh(part, lit.material, m);
+            foreach (var part in item.gpu.parts) DrawMesh(part, material, m);
             if (item.mirrored) Rlgl.SetCullFace(CullFront);
         }
     }

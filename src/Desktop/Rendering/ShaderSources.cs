@@ -3,97 +3,95 @@ namespace Hoverline.Desktop.Rendering;
 /// <summary>The GLSL of the world pass. Attribute and matrix names are the ones raylib binds.</summary>
 internal static class ShaderSources
 {
-    // Diffuse and ambient light per vertex (directional light: exact on flat faces, smooth on
-    // rounded ones); sheen and fog per pixel, as big faces need them. Software GL pays per pixel.
-    // Wrapped diffuse keeps shadowed sides readable; ambient is brighter from above.
-    public const string LitVertex = """
-        #version 330
+    // Light, ambient, emission and the unlit switch per vertex (a directional light is exact on
+    // flat faces and smooth on rounded ones); fog per pixel, as big faces need it. Software GL pays
+    // for every value handed from vertex to pixel, so the plain form hands over only colour and
+    // position. The glossy form adds the normal for per-pixel specular and a sky-tinted Fresnel rim:
+    // the sheen of smooth and metallic paint. Wrapped diffuse keeps shadowed sides readable; ambient
+    // is brighter from above; highlights roll off above 0.8 instead of clipping flat.
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
+        uniform vec3 uEmission;
+        uniform vec3 uSurface;
         out vec3 worldPos;
+        out vec4 color;
+        #if GLOSSY
         out vec3 worldNormal;
-        out vec4 tint;
-        out vec3 light;
+        out vec3 baseColor;
+        #endif
         void main()
         {
             worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            worldNormal = n;
+            vec4 base = colDiffuse * vertexColor;
             float wrap = clamp((dot(n, -uLightDir) + 0.3) / 1.3, 0.0, 1.0);
-            light = uAmbient * (0.85 + 0.25 * n.y) + uLightColor * wrap;
-            tint = vertexColor;
+            vec3 lit = base.rgb * (uAmbient * (0.85 + 0.25 * n.y) + uLightColor * wrap) * (1.0 - 0.5 * uSurface.y);
+            color = vec4(mix(lit, base.rgb, uSurface.z) + uEmission, base.a);
+            #if GLOSSY
+            worldNormal = n;
+            baseColor = base.rgb;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Specular and a Fresnel rim (tinted by the sky) give paint its sheen by smoothness and metal;
-    // highlights roll off above 0.8 instead of clipping flat.
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 worldPos;
+        in vec4 color;
+        #if GLOSSY
         in vec3 worldNormal;
-        in vec4 tint;
-        in vec3 light;
-        uniform vec4 colDiffuse;
+        in vec3 baseColor;
+        #endif
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uSkyColor;
         uniform vec3 uFogColor;
         uniform float uFogDensity;
         uniform vec3 uCameraPos;
-        uniform vec3 uEmission;
         uniform vec3 uSurface;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * tint;
-            float smoothness = uSurface.x, metal = uSurface.y, unlit = uSurface.z;
             vec3 toEye = uCameraPos - worldPos;
-            float dist = length(toEye);
-            vec3 lit = base.rgb * light * (1.0 - 0.5 * metal);
-            if (smoothness > 0.0)
-            {
-                vec3 n = normalize(worldNormal);
-                vec3 v = toEye / max(dist, 1e-4);
-                vec3 h = normalize(v - uLightDir);
-                float shine = exp2(2.0 + 9.0 * smoothness);
-                float spec = pow(max(dot(n, h), 0.0), shine) * (shine + 8.0) / 25.0 * smoothness * step(0.0, -dot(n, uLightDir));
-                float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0);
-                lit += uLightColor * mix(vec3(0.06), base.rgb, metal) * spec + uSkyColor * fresnel * smoothness * mix(0.25, 0.6, metal);
-            }
-            lit = mix(lit, base.rgb, unlit) + uEmission;
+            float dist2 = dot(toEye, toEye);
+            vec3 lit = color.rgb;
+            #if GLOSSY
+            float smoothness = uSurface.x, metal = uSurface.y;
+            vec3 n = normalize(worldNormal);
+            vec3 v = toEye * inversesqrt(max(dist2, 1e-8));
+            vec3 h = normalize(v - uLightDir);
+            float shine = exp2(2.0 + 9.0 * smoothness);
+            float spec = pow(max(dot(n, h), 0.0), shine) * (shine + 8.0) / 25.0 * smoothness * step(0.0, -dot(n, uLightDir));
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+            lit += uLightColor * mix(vec3(0.06), baseColor, metal) * spec + uSkyColor * fresnel * smoothness * mix(0.25, 0.6, metal);
+            #endif
             vec3 over = max(lit - 0.8, 0.0);
-            lit = min(lit, 0.8) + 0.2 * (1.0 - exp(-over * 5.0));
-            float fd = uFogDensity * dist;
-            finalColor = vec4(mix(lit, uFogColor, 1.0 - exp(-fd * fd)), base.a);
+            lit = min(lit, 0.8) + 0.2 * over / (over + 0.2);
+            // fog by squared distance: no root per pixel
+            finalColor = vec4(mix(lit, uFogColor, 1.0 - exp(-uFogDensity * uFogDensity * dist2)), color.a);
         }
         """;
 
+    public static string LitVertex(bool glossy) => Header(glossy) + LitVertexBody;
+    public static string LitFragment(bool glossy) => Header(glossy) + LitFragmentBody;
+
+    private static string Header(bool glossy) => $"#version 330\n#define GLOSSY {(glossy ? 1 : 0)}\n";
+
+    // The gradient, the broad glow round the sun and the horizon haze change slowly: per vertex.
+    // Only the pixels near the sun work out its tight glow and disc.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 dir;
-        void main()
-        {
-            dir = vertexPosition;
-            // on the far plane: drawn after the meshes, it shades only the pixels they left
-            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
-        }
-        """;
-
-    // Gradient top / horizon / bottom, a soft glow and a small disc toward the sun, and fog haze
-    // along the horizon so distant ground melts into the sky.
-    public const string SkyFragment = """
-        #version 330
-        in vec3 dir;
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uBottom;
@@ -101,16 +99,33 @@ internal static class ShaderSources
         uniform vec3 uSunColor;
         uniform vec3 uFogColor;
         uniform float uHaze;
+        out vec3 dir;
+        out vec3 sky;
+        void main()
+        {
+            dir = vertexPosition;
+            float y = vertexPosition.y;
+            vec3 c = y >= 0.0 ? mix(uHorizon, uTop, pow(y, 0.6)) : mix(uHorizon, uBottom, pow(-y, 0.35));
+            c += uSunColor * 0.22 * pow(max(dot(vertexPosition, uSunDir), 0.0), 10.0);
+            sky = mix(c, uFogColor, uHaze * exp(-abs(y) * 9.0));
+            // on the far plane: drawn after the meshes, it shades only the pixels they left
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 dir;
+        in vec3 sky;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(dir);
-            float y = d.y;
-            vec3 sky = y >= 0.0 ? mix(uHorizon, uTop, pow(y, 0.6)) : mix(uHorizon, uBottom, pow(-y, 0.35));
-            float s = max(dot(d, uSunDir), 0.0);
-            sky += uSunColor * (0.22 * pow(s, 10.0) + 0.35 * pow(s, 90.0) + 1.2 * smoothstep(0.9993, 0.9997, s));
-            float haze = uHaze * exp(-abs(y) * 9.0);
-            finalColor = vec4(mix(sky, uFogColor, haze), 1.0);
+            vec3 c = sky;
+            float s = dot(normalize(dir), uSunDir);
+            if (s > 0.95) c += uSunColor * (0.35 * pow(s, 90.0) + 1.2 * smoothstep(0.9993, 0.9997, s));
+            finalColor = vec4(c, 1.0);
         }
         """;
 

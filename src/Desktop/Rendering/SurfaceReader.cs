@@ -19,7 +19,7 @@ internal static class SurfaceReader
         var e = m.HasProperty("_EmissionColor") ? m.GetColor("_EmissionColor") : Engine.Color.black;
         return new SurfaceLook
         {
-            color = Convert.ToBytes(c),
+            color = ColorConvert.ToBytes(c),
             emission = new Vector3(e.r, e.g, e.b),
             smoothness = Math.Clamp(m.GetFloat("_Smoothness"), 0f, 1f),
             metallic = Math.Clamp(m.GetFloat("_Metallic"), 0f, 1f),

@@ -25,7 +25,7 @@ internal sealed class VisibleSet
     /// <summary>How many of <see cref="InOrder"/> come before the first transparent one.</summary>
     public int OpaqueCount { get; private set; }
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes, long frame, in Frustum frustum, in ViewInfo view)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes, in Frustum frustum, in ViewInfo view)
     {
         count = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -33,7 +33,7 @@ internal sealed class VisibleSet
             var r = renderers[i];
             var mesh = r.GetComponent<MeshFilter>()?.mesh;
             if (mesh == null) continue;
-            var gpu = meshes.Get(mesh, frame);
+            var gpu = meshes.Get(mesh);
             if (gpu == null) continue;
             var world = RenderPose.WorldMatrix(r.transform);
             var sphere = gpu.bounds.Transformed(world);

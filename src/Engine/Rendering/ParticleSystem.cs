@@ -26,7 +26,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Seconds between bursts while looping; a single burst's system plays this long at least.</summary>
     public float duration = 1f;
     public int burstCount = 20;
-    /// <summary>Particles per second on top of the bursts while playing.</summary>
+    /// <summary>Particles per second on top of the bursts, over the duration (or all along while looping).</summary>
     public float rateOverTime;
     public float startLifetime = 1f;
     public float startSpeed = 5f;
@@ -91,7 +91,7 @@ public sealed class ParticleSystem : Component
         elapsed += dt;
         var at = RenderPose.Position(transform);
         var rotation = transform.rotation;
-        if (rateOverTime > 0f)
+        if (rateOverTime > 0f && (loop || elapsed <= duration))
         {
             rateCarry += rateOverTime * dt;
             for (; rateCarry >= 1f; rateCarry -= 1f) Emit(at, rotation);
@@ -124,7 +124,12 @@ public sealed class ParticleSystem : Component
             lifetime = MathF.Max(startLifetime, 1e-3f),
         };
         if (count < Capacity) live[count++] = p;
-        else live[overwrite++ % Capacity] = p; // full: the newest replace older ones
+        else
+        {
+            // full: the newest replace older ones
+            live[overwrite] = p;
+            overwrite = (overwrite + 1) % Capacity;
+        }
     }
 
     // xorshift: each system its own cheap, repeatable sequence

@@ -5,7 +5,7 @@ using RColor = Raylib_cs.Color;
 namespace Hoverline.Desktop.Rendering;
 
 /// <summary>Engine colours to raylib's bytes and to shader vectors.</summary>
-internal static class Convert
+internal static class ColorConvert
 {
     public static RColor ToBytes(EColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
 
