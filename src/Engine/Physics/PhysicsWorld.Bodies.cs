@@ -109,6 +109,7 @@ public sealed partial class PhysicsWorld
             if (s is PrimitiveShape p) p.Place(Vector3.Zero, Quaternion.Identity, Vector3.Zero);
         AddShapes(b, col);
         staticColliders.Add(col);
+        staticLayersStale = true;
     }
 
     private void AddShapes(RigidBody b, Collider col)
@@ -134,6 +135,7 @@ public sealed partial class PhysicsWorld
         {
             world.Remove(col.staticBody);
             staticColliders.Remove(col);
+            staticLayersStale = true;
         }
         col.world = null;
         col.owner = null;

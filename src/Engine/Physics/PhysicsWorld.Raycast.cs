@@ -30,10 +30,20 @@ public sealed partial class PhysicsWorld
         rayTriggers = hitTriggers;
         rayPre ??= RayAccepts;
         rayPost ??= RayStartsOutside;
-        JVector o = origin, d = dir;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? world.DynamicTree.RayCast(o, d, rayPre, rayPost, out var proxy, out var normal, out float lambda)
-            : world.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        rayMetTriangle = false;
+        // no solid static collider on the mask's layers (sensors that look for crafts): the bodies
+        // alone can be hit, and testing their few shapes beats walking a tree of track triangles
+        bool found = !hitTriggers && (layerMask & StaticLayers()) == 0
+            ? CastBodies(origin, dir, maxDistance, out var proxy, out var normal, out float lambda)
+            : Cast(origin, dir, maxDistance, out proxy, out normal, out lambda);
+        // A ray exactly along an edge or through a vertex of a mesh slips between its triangles
+        // (crafts stand on the road's vertices on the grid and at respawn points). Try once more a
+        // hair to the side; a ray that met no triangle's bounds cannot have slipped.
+        if (!found && rayMetTriangle)
+        {
+            origin += Sideways(dir) * EdgeNudge;
+            found = Cast(origin, dir, maxDistance, out proxy, out normal, out lambda);
+        }
         if (!found || proxy is not IColliderShape shape) return false;
         Vector3 n = normal;
         hit.collider = shape.Collider;
@@ -43,9 +53,74 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool RayAccepts(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape s && (rayTriggers || !s.Collider.isTrigger)
-        && (rayMask >> (s.Collider.gameObject.layer & 31) & 1) != 0;
+    /// <summary>How far the retry of a ray that slipped between triangles moves to the side: far below anything a game sees.</summary>
+    internal const float EdgeNudge = 1e-3f;
+
+    private bool rayMetTriangle;
+
+    private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        JVector o = origin, d = dir;
+        return float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(o, d, rayPre, rayPost, out proxy, out normal, out lambda)
+            : world.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+    }
+
+    private bool CastBodies(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        JVector o = origin, d = dir;
+        proxy = null;
+        normal = JVector.Zero;
+        lambda = maxDistance;
+        foreach (var rb in bodies)
+        {
+            foreach (var col in rb.colliders)
+            {
+                foreach (var shape in col.shapes)
+                {
+                    // the box test first: most shapes lie nowhere near the ray
+                    if (!RayAccepts(shape) || !shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > lambda
+                        || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
+                    proxy = shape;
+                    normal = n;
+                    lambda = l;
+                }
+            }
+        }
+        return proxy != null;
+    }
+
+    /// <summary>Layers a solid static collider stands on: worked out anew after a collider comes or goes and at every step (layers can change).</summary>
+    private int staticLayers;
+    private bool staticLayersStale = true;
+
+    private int StaticLayers()
+    {
+        if (staticLayersStale)
+        {
+            staticLayers = 0;
+            foreach (var col in staticColliders)
+                if (!col.isTrigger) staticLayers |= 1 << (col.gameObject.layer & 31);
+            staticLayersStale = false;
+        }
+        return staticLayers;
+    }
+
+    // A direction across the ray that no mesh edge is likely to share (mesh edges follow round numbers and axes).
+    private static Vector3 Sideways(Vector3 dir)
+    {
+        Vector3 side = Vector3.Cross(dir, new Vector3(0.5773f, 0.6172f, 0.5345f));
+        if (side.LengthSquared() < 1e-6f) side = Vector3.Cross(dir, new Vector3(0.7071f, -0.3015f, 0.6396f));
+        return Vector3.Normalize(side);
+    }
+
+    private bool RayAccepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape s || (!rayTriggers && s.Collider.isTrigger)
+            || (rayMask >> (s.Collider.gameObject.layer & 31) & 1) == 0) return false;
+        if (proxy is MeshTriangle) rayMetTriangle = true;
+        return true;
+    }
 
     // A ray that starts inside a shape hits it at 0 with no normal.
     private static bool RayStartsOutside(DynamicTree.RayCastResult result) => result.Lambda > 0f;

@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     public void FixedStep(float dt)
     {
         stepIndex++;
+        staticLayersStale = true;
         foreach (var rb in bodies)
         {
             rb.BeforeStep(dt);

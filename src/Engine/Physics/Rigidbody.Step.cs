@@ -96,8 +96,10 @@ public sealed partial class Rigidbody
 
     private void Place(RigidBody b, Vector3 origin, Quaternion r)
     {
+        // Either setter moves the body in the broad phase (about 1.4 µs in a race-sized tree): the
+        // position goes in raw so that the orientation's setter moves it once, with both.
+        b.Data.Position = origin + Vector3.Transform(com, r);
         b.Orientation = new JQuaternion(r.X, r.Y, r.Z, r.W);
-        b.Position = origin + Vector3.Transform(com, r);
     }
 
     private void Teleport(Vector3 origin, Quaternion r)

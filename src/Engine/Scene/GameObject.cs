@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -211,13 +212,15 @@ internal static class MessageCache
         public Action<Component, object?>? call;
     }
 
-    private static readonly Dictionary<(Type, string), Entry> cache = new();
+    // Lock-free reads: a broadcast reaches every component of a craft every physics step.
+    private static readonly ConcurrentDictionary<(Type, string), Entry> cache = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
     public static MethodInfo? Find(Type type, string name) => Get(type, name).method;
 
     private static Entry Get(Type type, string name)
     {
+        if (cache.TryGetValue((type, name), out var found)) return found;
         lock (cache)
         {
             if (cache.TryGetValue((type, name), out var e)) return e;

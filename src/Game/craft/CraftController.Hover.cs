@@ -27,6 +27,11 @@ public partial class CraftController
         Vector3 projection = Vec.ProjectOnPlane(transform.forward, groundNormal);
         Quaternion tilt = Quat.LookRotation(projection, groundNormal);
         body.MoveRotation(Quat.Lerp(body.rotation, tilt, h * 10f));
+        // The tilt owns pitch and roll. Spin a barrier knock leaves on those axes (the centre of mass
+        // lies 2 below the hull, so a push on the nose pitches it up) would fight the tilt step after
+        // step and walk the craft up the barrier; only the yaw spin is the craft's own.
+        Vector3 up = transform.up;
+        body.angularVelocity = up * Vector3.Dot(body.angularVelocity, up);
 
         if (!shipBody) return;
         float roll = -angleOfRoll * Rudder;

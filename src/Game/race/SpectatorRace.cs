@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Hoverline.Engine;
 
@@ -49,9 +50,17 @@ public class SpectatorRace : Behaviour
         Invoke("Release", releaseAt);
     }
 
+    // an inactive craft runs no physics step of its own, but its body would coast on: hold it where it is
     private void Freeze()
     {
-        foreach (var e in field) e.craft.active = false;
+        foreach (var e in field)
+        {
+            e.craft.active = false;
+            e.craft.body.velocity = Vector3.Zero;
+            e.craft.body.angularVelocity = Vector3.Zero;
+            // the pace target runs at its craft's speed, which an inactive craft no longer updates
+            e.craft.speed = 0f;
+        }
     }
 
     private void Release()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hoverline.Engine;
 
 namespace Hoverline.Game;
@@ -6,14 +7,33 @@ namespace Hoverline.Game;
 public static class ComputerDriver
 {
     /// <summary>
-    /// What the sensors see: other crafts and the barriers. Not the road ("Ground"), which a
-    /// forward ray meets at every crest and dip, and not the off-track ground ("Default"), which
-    /// lies beyond the barriers anyway. Triggers (waypoint and turbo volumes) are never hit.
+    /// What the sensors see: other crafts only. Not the barriers: an avoidance steer replaces the
+    /// pursuit steer and is far too weak to hold a bend, so a driver that saw the barriers ran into
+    /// the outer one in every corner, and one stopped facing a barrier braked for good. Not the road
+    /// ("Ground"), which a forward ray meets at every crest and dip, and not the off-track ground
+    /// ("Default"), which lies beyond the barriers anyway. Triggers are never hit.
     /// </summary>
-    public static readonly int SensorMask = LayerMask.GetMask("craft", "Wall");
+    public static readonly int SensorMask = LayerMask.GetMask("craft");
 
     /// <summary>Just outside the hull's half width (1.1), so the side rays clear the craft's own collider.</summary>
     public const float SideSensorOffset = 1.2f;
+
+    /// <summary>
+    /// The craft's turnSpeed, the pursuit steer's gain. The steer grows with the square of the
+    /// bearing to the pace target, so at the default 5 a craft needs some 25 degrees of bearing to
+    /// turn at half rudder: it runs that far off its lane in a bend, into the outer barrier. At 80
+    /// 5 degrees do, and it holds its lane within a few units up to the fastest class's speeds.
+    /// </summary>
+    public const float SteeringGain = 80f;
+
+    /// <summary>
+    /// The hull as the sensors and the barriers meet it: a capsule along the craft, as long and
+    /// nearly as wide as the model, with its bottom 0.7 above the road at hover height. A flat nose
+    /// pressed on a barrier cannot turn (a corner digs in), so a craft spun into one stayed there;
+    /// the round nose swings off. Frictionless, as the barriers are, so it slides along them.
+    /// </summary>
+    private const float HullRadius = 0.9f;
+    private static readonly Vector3 HullCentre = new(CraftTemplates.HullCentre.X, 0.2f, CraftTemplates.HullCentre.Z);
 
     public static AIDecision Equip(GameObject craft, GameObject paceTargetTemplate)
     {
@@ -21,14 +41,30 @@ public static class ComputerDriver
         driver.targetTemplate = paceTargetTemplate;
         driver.mask = SensorMask;
         driver.sideSensersOffset = SideSensorOffset;
+        var controller = craft.GetComponent<CraftController>();
+        if (controller != null) controller.turnSpeed = SteeringGain;
         return driver;
     }
 
-    /// <summary>The computer's craft template with its driver and pace target.</summary>
+    /// <summary>The computer's craft template with its rounded hull, its driver and pace target.</summary>
     public static GameObject BuildTemplate(GameObject blast)
     {
         var craft = CraftTemplates.BuildComputer(blast);
+        RoundHull(craft);
         Equip(craft, PaceTargetTemplate.Build());
         return craft;
+    }
+
+    // the template's box stays on the object, switched off: templates keep their components
+    private static void RoundHull(GameObject craft)
+    {
+        var box = craft.GetComponent<BoxCollider>();
+        if (box != null) box.enabled = false;
+        var hull = craft.AddComponent<CapsuleCollider>();
+        hull.direction = 2;
+        hull.radius = HullRadius;
+        hull.height = CraftTemplates.HullSize.Z;
+        hull.center = HullCentre;
+        hull.friction = 0f;
     }
 }

@@ -28,8 +28,8 @@ public static class CraftTemplates
         body.mass = 40f;
         // The controller brings its own gravity: the hover pull over ground, the fall pull off it.
         body.useGravity = false;
-        // Enough to calm the roll and pitch a wall scrape leaves behind (nothing else damps them)
-        // while the yaw still settles near the rudder (about 0.93 of it).
+        // Calms what a knock leaves on the yaw (the hover tilt takes out roll and pitch spin) while the
+        // yaw still settles near the rudder (about 0.93 of it; the tracks' bend speeds allow for that).
         body.angularDrag = 1f;
         body.interpolation = RigidbodyInterpolation.Interpolate;
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;

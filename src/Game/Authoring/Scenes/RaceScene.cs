@@ -31,7 +31,7 @@ public static class RaceScene
         var race = director.AddComponent<SpectatorRace>();
         race.laps = options.laps;
         race.quitWhenDone = options.quitWhenDone;
-        race.raceClass = ClassFor(content, track.file.scene);
+        race.raceClass = options.raceClass ?? ClassFor(content, track.file.scene);
         race.cars = content.cars;
         race.profile = content.gameData;
 

@@ -67,7 +67,24 @@ internal sealed class Ribbon
         forward = new Vector3[count];
         right = new Vector3[count];
         up = new Vector3[count];
-        for (int i = 0; i < count; i++)
+        Frames();
+        curvature = Curvature(centre, closed, spacing);
+    }
+
+    /// <summary>New heights and banking for every cross section; the frames follow, the line over the ground stays.</summary>
+    public void Reshape(float[] heights, float[] banks)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            centre[i].Y = heights[i];
+            bank[i] = banks[i];
+        }
+        Frames();
+    }
+
+    private void Frames()
+    {
+        for (int i = 0; i < Count; i++)
         {
             Vector3 f = Vector3.Normalize(centre[Index(i + 1)] - centre[Index(i - 1)]);
             Vector3 flatRight = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
@@ -78,7 +95,6 @@ internal sealed class Ribbon
             up[i] = flatUp * MathF.Cos(b) + flatRight * MathF.Sin(b);
             forward[i] = f;
         }
-        curvature = Curvature(centre, closed, spacing);
     }
 
     /// <summary>Sample index i, wrapped on a closed ribbon and clamped on an open one.</summary>

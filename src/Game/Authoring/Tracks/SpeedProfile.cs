@@ -1,12 +1,18 @@
 namespace Hoverline.Game;
 
 /// <summary>
-/// Reference speeds along a line from its curvature: v = min(top, sqrt(aLat × R), R), since a
-/// craft yaws at most 1 rad/s, then lowered ahead of corners so no sample asks for more than
-/// braking at aBrake can give.
+/// Reference speeds along a line from its curvature: v = min(top, sqrt(aLat × R), 0.8 × R), then
+/// lowered ahead of corners so no sample asks for more than braking at aBrake can give.
 /// </summary>
 internal static class SpeedProfile
 {
+    /// <summary>
+    /// Share of the yaw rate a bend may ask for. A craft yaws toward Rudder rad/s but settles near
+    /// 0.92 of it (its angular drag), and a driver needs some rudder left to correct: at v = R the
+    /// fastest crafts run wide into the barriers of S-bends.
+    /// </summary>
+    public const float YawShare = 0.8f;
+
     /// <param name="endSpeed">For an open line: the speed wanted at its end (where it rejoins another road).</param>
     public static float[] Compute(float[] curvature, bool closed, float spacing, float top, float lateralAccel,
                                   float brakeDecel, float endSpeed = float.PositiveInfinity)
@@ -17,7 +23,7 @@ internal static class SpeedProfile
         {
             float k = MathF.Abs(curvature[i]);
             float radius = k > 1e-6f ? 1f / k : float.PositiveInfinity;
-            v[i] = MathF.Min(top, MathF.Min(MathF.Sqrt(lateralAccel * radius), radius));
+            v[i] = MathF.Min(top, MathF.Min(MathF.Sqrt(lateralAccel * radius), YawShare * radius));
         }
         if (!closed) v[n - 1] = MathF.Min(v[n - 1], endSpeed);
 

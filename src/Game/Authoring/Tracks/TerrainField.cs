@@ -87,8 +87,12 @@ internal sealed class TerrainField
         return (openGround, 1f);
     }
 
-    /// <summary>The ground as grid meshes in chunks, faces up.</summary>
-    public List<Mesh> Meshes(TrackPalette pal)
+    /// <summary>
+    /// The ground as grid meshes in chunks, faces up, each with its collision mesh: the same surface
+    /// with every run of level cells along a grid row made one quad. Most of the ground is open and
+    /// level, and each triangle in the world's tree makes every ray, sweep and moving body dearer.
+    /// </summary>
+    public List<(Mesh visual, Mesh collision)> Meshes(TrackPalette pal)
     {
         int cellsX = (int)MathF.Ceiling((max.X - min.X) / CellSize);
         int cellsZ = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
@@ -108,7 +112,7 @@ internal sealed class TerrainField
             }
         }
 
-        var meshes = new List<Mesh>();
+        var meshes = new List<(Mesh, Mesh)>();
         for (int ci = 0; ci < cellsX; ci += ChunkCells)
         {
             for (int ck = 0; ck < cellsZ; ck += ChunkCells)
@@ -124,19 +128,35 @@ internal sealed class TerrainField
                         cols[v] = colour[ci + i, ck + k];
                     }
                 var tris = new List<int>(nx * nz * 6);
+                var solid = new List<int>();
                 for (int i = 0; i < nx; i++)
-                    for (int k = 0; k < nz; k++)
+                {
+                    for (int k = 0; k < nz; k++) Quad(tris, nz, i, k, k + 1);
+                    // a level cell runs on while the next cell's far corners stay at its height
+                    for (int k = 0; k < nz;)
                     {
-                        int a = i * (nz + 1) + k, b = a + 1, c = b + nz + 1, d = a + nz + 1;
-                        // (x, z), (x, z+1), (x+1, z+1): counter-clockwise seen from above
-                        tris.AddRange([a, b, c, a, c, d]);
+                        int x = ci + i, end = k + 1;
+                        float h = height[x, ck + k];
+                        if (height[x, ck + k + 1] == h && height[x + 1, ck + k] == h && height[x + 1, ck + k + 1] == h)
+                            while (end < nz && height[x, ck + end + 1] == h && height[x + 1, ck + end + 1] == h) end++;
+                        Quad(solid, nz, i, k, end);
+                        k = end;
                     }
-                var mesh = new Mesh($"Ground {meshes.Count}") { vertices = verts, colors = cols, triangles = tris.ToArray() };
+                }
+                string name = $"Ground {meshes.Count}";
+                var mesh = new Mesh(name) { vertices = verts, colors = cols, triangles = tris.ToArray() };
                 mesh.RecalculateNormals();
-                meshes.Add(mesh);
+                meshes.Add((mesh, new Mesh(name + " Collision") { vertices = verts, triangles = solid.ToArray() }));
             }
         }
         return meshes;
+    }
+
+    // the cells k0 .. k1 - 1 of row i of a chunk as one quad: (x, z), (x, z+1), (x+1, z+1), counter-clockwise seen from above
+    private static void Quad(List<int> tris, int nz, int i, int k0, int k1)
+    {
+        int a = i * (nz + 1) + k0, b = i * (nz + 1) + k1, c = b + nz + 1, d = a + nz + 1;
+        tris.AddRange([a, b, c, a, c, d]);
     }
 
     private static (int, int) Key(float x, float z) => ((int)MathF.Floor(x / HashCell), (int)MathF.Floor(z / HashCell));

@@ -154,6 +154,7 @@ public sealed class BranchLayout
         controls.Add(Point(main, b.merge));
         controls.Add(Point(main, b.merge + 40f));
         var ribbon = new Ribbon(CatmullRom.Open(controls), file.sampleSpacing, closed: false);
+        ForkBlend.Settle(ribbon, main);
 
         // nodes only where the branch keeps clear of the main road; the forks between belong to both
         var sep = new float[ribbon.Count];

@@ -34,6 +34,12 @@ public static class TrackScene
     public const string TurboTag = "turbo";
     /// <summary>Reference speed of a Split node: drivers on the main group do not brake for the fork.</summary>
     public const float SplitSpeed = 200f;
+    /// <summary>
+    /// Added to every node's reference speed: a computer driver's limit is the node's speed less its
+    /// Innacuracy, and this is the Innacuracy of the default difficulty, so such a field corners at
+    /// the curvature speed and runs flat out on the straights.
+    /// </summary>
+    public const float DriverAllowance = 50f;
 
     private static readonly Color[] LaneColours =
         [new(0.9f, 0.2f, 0.2f), new(0.2f, 0.9f, 0.2f), new(0.2f, 0.4f, 0.95f), new(0.95f, 0.85f, 0.2f)];
@@ -74,14 +80,21 @@ public static class TrackScene
             var others = roads.Where(o => o != ribbon).ToList();
             // a wall has a gap where it would stand on another road: the forks of a branch
             bool Open(System.Numerics.Vector3 p) => others.Any(o => CourseChecks.OverRoad(o, p, -0.5f));
+            // one-sided, facing the road: with the reversed face as well, a craft pressed nose first into
+            // a wall was pushed out through it by the back face once it had sunk in a little
             foreach (var chunk in BarrierMeshes.Build(ribbon, pal, TerrainField.Depth, Open, name))
-                result.barriers.Add(Solid(barrierParent, chunk.visual.name, chunk.visual, chunk.collision, barrierMaterial, "Wall", twoSided: true));
+            {
+                var barrier = Solid(barrierParent, chunk.visual.name, chunk.visual, chunk.collision, barrierMaterial, "Wall", twoSided: false);
+                // slick: a craft pressed on a barrier slides along it and can still turn away
+                barrier.GetComponent<MeshCollider>()!.friction = 0f;
+                result.barriers.Add(barrier);
+            }
         }
 
         var terrain = new TerrainField(roads, file.groundDrop);
         var groundParent = root.CreateChild("Ground");
-        foreach (var mesh in terrain.Meshes(pal))
-            result.ground.Add(Solid(groundParent, mesh.name, mesh, mesh, groundMaterial, "Default", twoSided: false));
+        foreach (var (mesh, collision) in terrain.Meshes(pal))
+            result.ground.Add(Solid(groundParent, mesh.name, mesh, collision, groundMaterial, "Default", twoSided: false));
 
         var sceneryParent = root.CreateChild("Scenery");
         foreach (var (name, mesh) in SceneryMeshes.Build(layout, roads, terrain, pal))
@@ -155,10 +168,11 @@ public static class TrackScene
         return w;
     }
 
+    // the node carries the drivers' allowance; its lanes, which set how far ahead the pace target runs, do not
     private static Node MakeNode(NodePlan plan, string label, int idx, CarClass c)
     {
         var rotation = plan.frame.rotation;
-        var node = new Node(label, plan.frame.position, rotation) { idx = idx, velocity = plan.speed[(int)c] };
+        var node = new Node(label, plan.frame.position, rotation) { idx = idx, velocity = plan.speed[(int)c] + DriverAllowance };
         for (int l = 0; l < plan.lanes.Length; l++)
         {
             var lane = plan.lanes[l];
@@ -215,10 +229,13 @@ public static class TrackScene
             var go = parent.CreateChild($"Turbo {i}");
             go.tag = TurboTag;
             go.transform.SetPositionAndRotation(f.position, f.rotation);
+            // the pad marks the spot; the volume reaches across the road, so a driver on any lane can take it
             var box = go.AddComponent<BoxCollider>();
-            box.center = new System.Numerics.Vector3(0f, 2f, 0f);
-            box.size = new System.Numerics.Vector3(5f, 4f, 5f);
+            float across = -layout.file.turbos[i].offset * f.width;
+            box.center = new System.Numerics.Vector3(across, 2f, 0f);
+            box.size = new System.Numerics.Vector3(f.width, 4f, 5f);
             box.isTrigger = true;
+            go.AddComponent<NosTrigger>();
             result.turboPickups.Add(go);
         }
     }

@@ -33,7 +33,7 @@ internal sealed class DriverRig : IDisposable
     }
 
     /// <summary>A static box on a layer, placed in the frame of <paramref name="craft"/>.</summary>
-    public GameObject Box(AIDecision craft, Vector3 local, Vector3 size, string layer = "Wall", float yaw = 0f)
+    public GameObject Box(AIDecision craft, Vector3 local, Vector3 size, string layer = "craft", float yaw = 0f)
     {
         var go = new GameObject(layer + " box") { layer = LayerMask.NameToLayer(layer) };
         go.transform.SetPositionAndRotation(craft.transform.TransformPoint(local), craft.transform.rotation * Quat.Euler(0f, yaw, 0f));

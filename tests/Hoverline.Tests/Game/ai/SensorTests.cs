@@ -89,17 +89,17 @@ public class SensorTests
     }
 
     [Theory]
-    // the road, the off-track ground and trigger volumes are not obstacles; nor is the craft itself
+    // only other crafts are obstacles: not the road, the barriers, the off-track ground, trigger volumes or the craft itself
     [InlineData("Ground", false)]
     [InlineData("Default", false)]
-    [InlineData("Wall", true)]
+    [InlineData("Wall", false)]
     [InlineData("craft", true)]
-    public void TheSensorsSeeCraftsAndBarriersOnly(string layer, bool seen)
+    public void TheSensorsSeeOtherCraftsOnly(string layer, bool seen)
     {
         using var rig = new DriverRig();
         var driver = rig.Spawn(new Vector3(0f, 5f, 0f), Quat.Euler(-3f, 123f, 2f));
         rig.Box(driver, new Vector3(0f, 0f, 6f), new Vector3(8f, 2f, 0.2f), layer);
-        var volume = rig.Box(driver, new Vector3(0f, 0f, 4f), new Vector3(8f, 2f, 0.2f), "Wall");
+        var volume = rig.Box(driver, new Vector3(0f, 0f, 4f), new Vector3(8f, 2f, 0.2f), "craft");
         volume.GetComponent<BoxCollider>()!.isTrigger = true;
         rig.Tick();
 

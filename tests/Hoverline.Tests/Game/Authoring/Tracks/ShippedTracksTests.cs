@@ -70,7 +70,7 @@ public class ShippedTracksTests : IClassFixture<BuiltTracks>
             var up = Vector3.Transform(Vector3.UnitY, n.rotation);
             Assert.True(up.Y > MathF.Cos(30f * Mathf.Deg2Rad), $"{n.label} up is the road's normal");
             if (n.nodeType == NodeType.Split) Assert.Equal(TrackScene.SplitSpeed, n.velocity);
-            else Assert.InRange(n.velocity, 10f, cap);
+            else Assert.InRange(n.velocity, 10f, cap + TrackScene.DriverAllowance);
 
             Assert.InRange(n.track.Count, 3, 4);
             for (int l = 0; l < n.track.Count; l++)

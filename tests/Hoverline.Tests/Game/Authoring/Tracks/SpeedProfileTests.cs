@@ -9,9 +9,9 @@ public class SpeedProfileTests
     [InlineData(0f, 140f, 100f, 140f)]
     // wide bend: the sideways grip limits, sqrt(100 × 400) = 200 above the top
     [InlineData(400f, 140f, 100f, 140f)]
-    [InlineData(150f, 140f, 100f, 122.47f)]
-    // tight bend: the yaw rate (1 rad/s) limits to the radius itself
-    [InlineData(40f, 140f, 100f, 40f)]
+    [InlineData(180f, 140f, 100f, 134.16f)]
+    // tight bend: the yaw rate limits to 0.8 of the radius (1 rad/s less a margin to correct)
+    [InlineData(40f, 140f, 100f, 32f)]
     [InlineData(40f, 30f, 100f, 30f)]
     public void SpeedInASteadyBend(float radius, float top, float lateral, float expected)
     {
@@ -34,12 +34,12 @@ public class SpeedProfileTests
 
         var v = SpeedProfile.Compute(k, closed, spacing, 140f, 100f, brake);
 
-        Assert.Equal(50f, v[360], 2);
+        Assert.Equal(40f, v[360], 2);
         Assert.Equal(140f, v[40], 2);
         for (int i = 0; i + 1 < v.Length; i++)
             Assert.True(v[i] * v[i] <= v[i + 1] * v[i + 1] + 2f * brake * spacing + 0.01f, $"sample {i} brakes in time");
-        // braking starts about (140² − 50²) / (2 × 20) = 427 before the bend
-        Assert.InRange(Array.FindIndex(v, s => s < 139.9f), 350 - 430 / 3 - 2, 350 - 420 / 3);
+        // braking starts about (140² − 40²) / (2 × 20) = 450 before the bend
+        Assert.InRange(Array.FindIndex(v, s => s < 139.9f), 350 - 453 / 3 - 2, 350 - 443 / 3);
     }
 
     [Fact]

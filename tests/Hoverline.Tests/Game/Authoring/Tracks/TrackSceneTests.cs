@@ -38,7 +38,7 @@ public class TrackSceneTests
         var (_, scene) = BuildRing();
 
         Assert.All(scene.roads, r => Assert.Equal(("Ground", false), (LayerMask.LayerToName(r.layer), r.GetComponent<MeshCollider>()!.twoSided)));
-        Assert.All(scene.barriers, b => Assert.Equal(("Wall", true), (LayerMask.LayerToName(b.layer), b.GetComponent<MeshCollider>()!.twoSided)));
+        Assert.All(scene.barriers, b => Assert.Equal(("Wall", false), (LayerMask.LayerToName(b.layer), b.GetComponent<MeshCollider>()!.twoSided)));
         Assert.Contains(scene.barriers, b => b.name.Contains("left"));
         Assert.Contains(scene.barriers, b => b.name.Contains("right"));
         Assert.All(scene.ground, g => Assert.Equal(("Default", false), (LayerMask.LayerToName(g.layer), g.GetComponent<MeshCollider>()!.twoSided)));
