@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hoverline.Engine;
 
 namespace Hoverline.Game;
@@ -26,15 +25,6 @@ public static class ComputerDriver
     /// </summary>
     public const float SteeringGain = 80f;
 
-    /// <summary>
-    /// The hull as the sensors and the barriers meet it: a capsule along the craft, as long and
-    /// nearly as wide as the model, with its bottom 0.7 above the road at hover height. A flat nose
-    /// pressed on a barrier cannot turn (a corner digs in), so a craft spun into one stayed there;
-    /// the round nose swings off. Frictionless, as the barriers are, so it slides along them.
-    /// </summary>
-    private const float HullRadius = 0.9f;
-    private static readonly Vector3 HullCentre = new(CraftTemplates.HullCentre.X, 0.2f, CraftTemplates.HullCentre.Z);
-
     public static AIDecision Equip(GameObject craft, GameObject paceTargetTemplate)
     {
         var driver = craft.AddComponent<AIDecision>();
@@ -49,22 +39,8 @@ public static class ComputerDriver
     /// <summary>The computer's craft template with its rounded hull, its driver and pace target.</summary>
     public static GameObject BuildTemplate(GameObject blast)
     {
-        var craft = CraftTemplates.BuildComputer(blast);
-        RoundHull(craft);
+        var craft = CraftTemplates.BuildComputer(blast, roundHull: true);
         Equip(craft, PaceTargetTemplate.Build());
         return craft;
-    }
-
-    // the template's box stays on the object, switched off: templates keep their components
-    private static void RoundHull(GameObject craft)
-    {
-        var box = craft.GetComponent<BoxCollider>();
-        if (box != null) box.enabled = false;
-        var hull = craft.AddComponent<CapsuleCollider>();
-        hull.direction = 2;
-        hull.radius = HullRadius;
-        hull.height = CraftTemplates.HullSize.Z;
-        hull.center = HullCentre;
-        hull.friction = 0f;
     }
 }

@@ -14,11 +14,21 @@ public static class CraftTemplates
     public static readonly Vector3 HullCentre = new(0f, 0f, 0.15f);
     public static readonly Vector3 HullSize = new(2.2f, 0.8f, 3.7f);
 
-    public static GameObject BuildPlayer(GameObject blast) => Build("PlayerCraft", "Player", blast);
+    /// <summary>
+    /// The rounded hull: a capsule along the craft, as long and nearly as wide as the model, with its
+    /// bottom 0.7 above the road at hover height. A flat nose pressed on a barrier cannot turn (a
+    /// corner digs in), so a craft spun into one stays there; the round nose swings off.
+    /// Frictionless, as the barriers are, so it slides along them.
+    /// </summary>
+    public const float RoundHullRadius = 0.9f;
+    public static readonly Vector3 RoundHullCentre = new(HullCentre.X, 0.2f, HullCentre.Z);
 
-    public static GameObject BuildComputer(GameObject blast) => Build("AICraft", "Untagged", blast);
+    public static GameObject BuildPlayer(GameObject blast) => Build("PlayerCraft", "Player", blast, roundHull: false);
 
-    private static GameObject Build(string name, string tag, GameObject blast)
+    /// <param name="roundHull">The rounded, frictionless hull the computer drivers need to get off a barrier.</param>
+    public static GameObject BuildComputer(GameObject blast, bool roundHull = false) => Build("AICraft", "Untagged", blast, roundHull);
+
+    private static GameObject Build(string name, string tag, GameObject blast, bool roundHull)
     {
         var root = GameObject.CreateTemplate(name);
         root.tag = tag;
@@ -34,9 +44,21 @@ public static class CraftTemplates
         body.interpolation = RigidbodyInterpolation.Interpolate;
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
 
-        var hull = root.AddComponent<BoxCollider>();
-        hull.center = HullCentre;
-        hull.size = HullSize;
+        if (roundHull)
+        {
+            var capsule = root.AddComponent<CapsuleCollider>();
+            capsule.direction = 2;
+            capsule.radius = RoundHullRadius;
+            capsule.height = HullSize.Z;
+            capsule.center = RoundHullCentre;
+            capsule.friction = 0f;
+        }
+        else
+        {
+            var hull = root.AddComponent<BoxCollider>();
+            hull.center = HullCentre;
+            hull.size = HullSize;
+        }
 
         var engineSound = root.AddComponent<AudioSource>();
         engineSound.loop = true;

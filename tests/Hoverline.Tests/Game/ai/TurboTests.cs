@@ -28,7 +28,7 @@ public class TurboTests
         var driver = rig.Spawn(Air);
         var pickup = new GameObject("Turbo").AddComponent<NosTrigger>();
         Collider passing = computerCraft
-            ? driver.GetComponent<BoxCollider>()!
+            ? driver.GetComponent<Collider>()!
             : new GameObject("Player").AddComponent<BoxCollider>();
         int seed = SeedWhoseFirstDrawIs(r);
         using var scope = Rng.Use(seed);
