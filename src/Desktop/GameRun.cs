@@ -35,7 +35,7 @@ internal static class GameRun
                     GameSetup.Start(engine, content, scene, new SpectatorOptions { laps = options.Laps, quitWhenDone = options.Headless });
                 else GameSetup.Start(engine, content);
             }
-            catch (ArgumentOutOfRangeException e)
+            catch (SceneChoiceException e)
             {
                 Console.Error.WriteLine($"Hoverline: --spectate: {e.Message}");
                 Console.Error.WriteLine(OptionsParser.Usage);

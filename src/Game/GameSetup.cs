@@ -5,14 +5,17 @@ namespace Hoverline.Game;
 /// <summary>Boots the game in an engine: loads the content, fills the build list, opens the first scene.</summary>
 public static class GameSetup
 {
-    /// <summary>Throws <see cref="ContentException"/> when the content is bad; nothing is started then.</summary>
+    /// <summary>
+    /// Throws <see cref="ContentException"/> when the content is bad and <see cref="SceneChoiceException"/>
+    /// when the first scene cannot be opened; nothing is started then.
+    /// </summary>
     public static GameContent Start(GameEngine engine, string contentDirectory, int firstScene = 0, SpectatorOptions? spectate = null)
     {
         var content = ContentLoader.Load(contentDirectory);
         if (firstScene < 0 || firstScene >= content.buildScenes.Count)
-            throw new ArgumentOutOfRangeException(null, $"scene {firstScene} is not in the build list (0 to {content.buildScenes.Count - 1})");
+            throw new SceneChoiceException($"scene {firstScene} is not in the build list (0 to {content.buildScenes.Count - 1})");
         if (spectate != null && firstScene < ContentLoader.FirstRaceScene)
-            throw new ArgumentOutOfRangeException(null, $"scene {firstScene} is not a race scene ({ContentLoader.FirstRaceScene} to {content.buildScenes.Count - 1})");
+            throw new SceneChoiceException($"scene {firstScene} is not a race scene ({ContentLoader.FirstRaceScene} to {content.buildScenes.Count - 1})");
         AuthorTemplates(content);
         var builders = new SceneBuilders(content, spectate);
         foreach (var name in content.buildScenes)

@@ -35,14 +35,12 @@ public class SpectatorCamera : Behaviour
             circlingView.SetActive(circling);
             followView.SetActive(!circling);
         }
-        var next = Leader();
-        if (next == null) return;
-        if (next != leader) leader = next;
+        leader = Leader();
+        if (leader == null) return;
         var (target, forward) = Pose(leader);
         float dt = Time.unscaledDeltaTime;
         var cam = followView.transform;
-        var desired = target - forward * distanceBehind + Vector3.UnitY * height;
-        cam.position = Vec.Lerp(cam.position, desired, 1f - MathF.Exp(-positionSharpness * dt));
+        cam.position = Vec.Lerp(cam.position, Behind(target, forward), 1f - MathF.Exp(-positionSharpness * dt));
         aim = Vec.Lerp(aim, target + forward * 6f, 1f - MathF.Exp(-aimSharpness * dt));
         cam.LookAt(aim);
     }
@@ -52,10 +50,12 @@ public class SpectatorCamera : Behaviour
         leader = Leader();
         if (leader == null) return;
         var (target, forward) = Pose(leader);
-        followView.transform.position = target - forward * distanceBehind + Vector3.UnitY * height;
+        followView.transform.position = Behind(target, forward);
         aim = target + forward * 6f;
         followView.transform.LookAt(aim);
     }
+
+    private Vector3 Behind(Vector3 target, Vector3 forward) => target - forward * distanceBehind + Vector3.UnitY * height;
 
     /// <summary>Where the craft is drawn this frame and its level heading.</summary>
     private static (Vector3 position, Vector3 forward) Pose(CraftController craft)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hoverline.Engine;
 
 namespace Hoverline.Game;
