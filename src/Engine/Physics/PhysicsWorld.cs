@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly ContactTracker contacts;
     private readonly PhysicsEvents events;
     private readonly Action<Arbiter> mixMaterials;
+    internal readonly PairSetSize pairSet;
     private int substep;
     private bool warmingUp;
 
@@ -63,6 +64,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         };
         // Static shapes never meet each other: keep such pairs out of the tree's pair list.
         world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
+        pairSet = new PairSetSize(world.DynamicTree);
         triggers = new TriggerTracker(this, layers);
         world.BroadPhaseFilter = triggers;
         events = new PhysicsEvents(engine);
@@ -97,6 +99,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
         foreach (var col in staticColliders) FollowTransform(col);
         world.Step(dt, multiThread: false);
+        pairSet.Trim();
         foreach (var rb in bodies) rb.AfterStep();
         triggers.Collect(events);
         contacts.Collect(bodies);

@@ -102,6 +102,26 @@ public sealed partial class Rigidbody
         b.Orientation = new JQuaternion(r.X, r.Y, r.Z, r.W);
     }
 
+    /// <summary>The solver's own refresh of a body's inertia in world axes, or null if this solver version has none.</summary>
+    private static readonly Action<RigidBody>? refreshWorldInertia =
+        typeof(RigidBody).GetMethod("UpdateWorldInertia", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic,
+            Type.EmptyTypes)?.CreateDelegate<Action<RigidBody>>();
+
+    /// <summary>
+    /// A turn about the origin, as a tilt that follows the ground makes every step. Unlike
+    /// <see cref="Place"/> it leaves the broad phase alone: the turn is small, and the solver refits
+    /// every moving body's bounds after the step anyway (a move in the tree costs more than the
+    /// rest of a craft's step in physics).
+    /// </summary>
+    private void Turn(RigidBody b, Quaternion r)
+    {
+        Vector3 origin = OriginOf(b);
+        ref RigidBodyData d = ref b.Data;
+        d.Position = origin + Vector3.Transform(com, r);
+        d.Orientation = new JQuaternion(r.X, r.Y, r.Z, r.W);
+        refreshWorldInertia!(b);
+    }
+
     private void Teleport(Vector3 origin, Quaternion r)
     {
         Place(body!, origin, r);
@@ -130,6 +150,7 @@ public sealed partial class Rigidbody
         if (hasMoveTarget || hasTurnTarget)
         {
             if (kinematic) Sweep(b, dt);
+            else if (!hasMoveTarget && refreshWorldInertia != null) Turn(b, turnTarget);
             else
             {
                 Quaternion r = hasTurnTarget ? turnTarget : b.Orientation;

@@ -36,7 +36,10 @@ public partial class CraftController
     private void DraftSetting()
     {
         Vector3 back = -transform.forward;
-        if (!Physics.Raycast(transform.position + back * 2f, back, out RaycastHit hit, 20f, Physics.DefaultRaycastLayers)) return;
+        Vector3 from = transform.position + back * 2f;
+        // mostly nobody is close behind: a cast at the crafts alone says so without searching the track
+        if (!Physics.Raycast(from, back, out _, 20f, 1 << CraftLayer)) return;
+        if (!Physics.Raycast(from, back, out RaycastHit hit, 20f, Physics.DefaultRaycastLayers)) return;
         if (hit.collider.gameObject.layer != CraftLayer) return;
         var follower = hit.collider.GetComponentInParent<CraftController>();
         if (follower == null) return;

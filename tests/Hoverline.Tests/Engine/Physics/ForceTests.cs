@@ -163,6 +163,23 @@ public class ForceTests : PhysicsTest
     }
 
     [Fact]
+    public void ATurnedBodyRespondsToTorqueWithItsInertiaInTheNewAxes()
+    {
+        // a long bar turned upright by MoveRotation spins about world y as easily as a bar built upright
+        var turned = DynamicBox("turned", Vector3.Zero, size: new Vector3(4f, 0.5f, 0.5f));
+        var upright = DynamicBox("upright", new Vector3(10f, 0f, 0f), size: new Vector3(4f, 0.5f, 0.5f));
+        turned.useGravity = upright.useGravity = false;
+        upright.transform.rotation = Quat.Euler(0f, 0f, 90f);
+        Step();
+        // the turn and the torque in the same step: the torque must already meet the turned inertia
+        turned.MoveRotation(Quat.Euler(0f, 0f, 90f));
+        turned.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+        upright.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+        Step();
+        Approx.Near(upright.angularVelocity, turned.angularVelocity, 1e-3f);
+    }
+
+    [Fact]
     public void KinematicBodyIgnoresForcesAndSweepsToItsMoveTarget()
     {
         var rb = DynamicBox("kinematic", Vector3.Zero);
