@@ -8,12 +8,13 @@ namespace Hoverline.Bench;
 
 /// <summary>
 /// A whole spectator race simulated headless on one thread: eight computer crafts of class A,
-/// three laps of the oval, built the way the game builds the scene and ticked at 60 frames per
+/// three laps of each track, built the way the game builds the scene and ticked at 60 frames per
 /// second until the last craft finishes. Each invocation is one race; besides the time the bench
 /// prints how many seconds of race it simulates per second of wall time (the goal is 200), with
-/// and without building the scene.
+/// and without building the scene. The warm-up races let the just-in-time compiler finish its
+/// work, so the measured ones show the steady state.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 5)]
 [MemoryDiagnoser]
 public class RaceSimBench
 {
@@ -21,7 +22,7 @@ public class RaceSimBench
     /// <summary>A race that has not finished after this much race time has gone wrong.</summary>
     private const float RaceLimit = 600f;
 
-    [Params("Level OvelShape")]
+    [Params("Level OvelShape", "samlescene2", "Canyon Loop")]
     public string scene = "";
 
     private int sceneIndex;
