@@ -3,9 +3,6 @@ using Hoverline.Engine;
 
 namespace Hoverline.Game;
 
-/// <summary>One chunk of road: the painted strips that are drawn, and the plain surface crafts ride on.</summary>
-internal sealed record RoadChunk(Mesh visual, Mesh collision);
-
 /// <summary>The road surface in chunks: kerbs, lane lines and asphalt as flat-coloured strips, faces up.</summary>
 internal static class RoadMeshes
 {
@@ -17,28 +14,22 @@ internal static class RoadMeshes
     public const float KerbRadius = 350f;
     /// <summary>Markings float this far above the road so they draw over it.</summary>
     public const float MarkingLift = 0.03f;
-    /// <summary>
-    /// Strips across the road that crafts ride on. Fewer, wider triangles are fewer for rays to test;
-    /// too wide, and their bounds on banked bends stand tall enough to meet every hull above them.
-    /// </summary>
-    public const int CollisionStrips = 4;
 
     /// <param name="covered">Whether a point lies on another road already; cross sections wholly covered are left out.</param>
-    public static List<RoadChunk> Surface(Ribbon r, IReadOnlyList<float> lanes, TrackPalette pal, string name, Func<Vector3, bool>? covered = null)
+    public static List<Mesh> Surface(Ribbon r, IReadOnlyList<float> lanes, TrackPalette pal, string name, Func<Vector3, bool>? covered = null)
     {
-        var chunks = new List<RoadChunk>();
+        var meshes = new List<Mesh>();
         int quads = r.closed ? r.Count : r.Count - 1;
         var inside = new bool[r.Count];
         for (int i = 0; i < r.Count; i++)
             inside[i] = covered != null && covered(r.Frame(i).Across(-0.5f)) && covered(r.Frame(i).Across(0.5f));
-        MeshBuilder? visual = null, collision = null;
+        MeshBuilder? mb = null;
         for (int i = 0; i < quads; i++)
         {
             if (i % ChunkSamples == 0)
             {
-                Flush(chunks, visual, collision, name);
-                visual = new MeshBuilder();
-                collision = new MeshBuilder();
+                if (mb != null && mb.VertexCount > 0) meshes.Add(mb.ToMesh($"{name} {meshes.Count}"));
+                mb = new MeshBuilder();
             }
             int j = r.Index(i + 1);
             if (inside[i] && inside[j]) continue;
@@ -47,27 +38,11 @@ internal static class RoadMeshes
             {
                 Vector3 li = r.centre[i] + r.right[i] * a[s], ri = r.centre[i] + r.right[i] * a[s + 1];
                 Vector3 lj = r.centre[j] + r.right[j] * b[s], rj = r.centre[j] + r.right[j] * b[s + 1];
-                visual!.QuadFacing(li, lj, rj, ri, r.up[i], StripColour(r, i, s, a.Length - 1, pal));
-            }
-            // every cross section is a straight line: even strips edge to edge are the same surface
-            for (int s = 0; s < CollisionStrips; s++)
-            {
-                float u0 = s / (float)CollisionStrips, u1 = (s + 1) / (float)CollisionStrips;
-                float ai = a[0] + (a[^1] - a[0]) * u0, ai1 = a[0] + (a[^1] - a[0]) * u1;
-                float bj = b[0] + (b[^1] - b[0]) * u0, bj1 = b[0] + (b[^1] - b[0]) * u1;
-                collision!.QuadFacing(r.centre[i] + r.right[i] * ai, r.centre[j] + r.right[j] * bj,
-                    r.centre[j] + r.right[j] * bj1, r.centre[i] + r.right[i] * ai1, r.up[i], pal.asphalt);
+                mb!.QuadFacing(li, lj, rj, ri, r.up[i], StripColour(r, i, s, a.Length - 1, pal));
             }
         }
-        Flush(chunks, visual, collision, name);
-        return chunks;
-    }
-
-    private static void Flush(List<RoadChunk> chunks, MeshBuilder? visual, MeshBuilder? collision, string name)
-    {
-        if (visual == null || collision == null || visual.VertexCount == 0) return;
-        string chunkName = $"{name} {chunks.Count}";
-        chunks.Add(new RoadChunk(visual.ToMesh(chunkName), collision.ToMesh(chunkName + " collision")));
+        if (mb != null && mb.VertexCount > 0) meshes.Add(mb.ToMesh($"{name} {meshes.Count}"));
+        return meshes;
     }
 
     /// <summary>Lateral cuts in world units: kerb, then asphalt and a thin line between each pair of lanes, then kerb.</summary>

@@ -63,13 +63,13 @@ public static class TrackScene
         var sceneryMaterial = new Material("Scenery") { color = Color.white };
 
         var roadParent = root.CreateChild("Roads");
-        foreach (var chunk in RoadMeshes.Surface(layout.main, file.lanes, pal, "Road"))
-            result.roads.Add(Solid(roadParent, chunk.visual.name, chunk.visual, chunk.collision, roadMaterial, "Ground", twoSided: false));
+        foreach (var mesh in RoadMeshes.Surface(layout.main, file.lanes, pal, "Road"))
+            result.roads.Add(Solid(roadParent, mesh.name, mesh, mesh, roadMaterial, "Ground", twoSided: false));
         foreach (var b in layout.branches)
         {
             // where the branch lies over the main road, the main road's surface serves both
-            foreach (var chunk in RoadMeshes.Surface(b.ribbon, file.lanes, pal, $"{b.source.name} Road", p => CourseChecks.OverRoad(layout.main, p, 0.05f)))
-                result.roads.Add(Solid(roadParent, chunk.visual.name, chunk.visual, chunk.collision, roadMaterial, "Ground", twoSided: false));
+            foreach (var mesh in RoadMeshes.Surface(b.ribbon, file.lanes, pal, $"{b.source.name} Road", p => CourseChecks.OverRoad(layout.main, p, 0.05f)))
+                result.roads.Add(Solid(roadParent, mesh.name, mesh, mesh, roadMaterial, "Ground", twoSided: false));
         }
         Visual(root, "Start Markings", RoadMeshes.StartMarkings(layout.main, layout.grid, pal), markingMaterial);
         if (layout.turbos.Count > 0) Visual(root, "Turbo Pads", RoadMeshes.TurboPads(layout.turbos), markingMaterial);
