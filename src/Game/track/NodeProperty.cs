@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hoverline.Engine;
 
 namespace Hoverline.Game;
@@ -48,6 +49,7 @@ public class NodeProperty : Behaviour
         craft.NextPoint = c + 1 < n ? c + 1 : 0;
 
         if (craft.CompareTag("Player")) WarnPlayer(craft, c);
+        else if (craft.wrongwayCounter >= 3) ReturnComputerCraft(craft);
 
         if (c == n - 1 && waypoints.m_Nodes[c].nodeType is NodeType.Simple or NodeType.MergeBy) craft.CurLap++;
     }
@@ -73,6 +75,22 @@ public class NodeProperty : Behaviour
                 craft.RestPlayer();
                 break;
         }
+    }
+
+    /// <summary>
+    /// A computer craft that a knock has spun round cannot turn back between the barriers at racing
+    /// speed and would race the lap backwards: on its third wrong pass in a row it is put back on
+    /// the track at rest, like the player, with its pace target at the next node.
+    /// </summary>
+    private static void ReturnComputerCraft(CraftController craft)
+    {
+        var driver = craft.GetComponent<AIDecision>();
+        if (driver == null) return;
+        craft.wrongwayCounter = 0;
+        craft.body.velocity = Vector3.Zero;
+        craft.body.angularVelocity = Vector3.Zero;
+        craft.RestPlayer();
+        driver.ResetCraft();
     }
 
     // measurement mode: the player's speed becomes the reference speed of the race's own group

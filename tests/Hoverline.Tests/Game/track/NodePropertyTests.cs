@@ -129,7 +129,29 @@ public class NodePropertyTests
     }
 
     [Fact]
-    public void AComputerCraftCountsWrongPassesButIsNeverResetOrWarned()
+    public void AComputerCraftIsPutBackAtRestOnItsThirdWrongPassWithItsPaceTargetAhead()
+    {
+        using var t = new Track();
+        var driver = t.craft.gameObject.AddComponent<AIDecision>();
+        driver.aiController = t.craft;
+        driver.waypointGroup = t.main;
+        driver.target = new GameObject("Pace target");
+        t.craft.transform.position = new Vector3(50, 50, 50);
+
+        t.Pass(3, 2);
+        Assert.Equal(new Vector3(50, 50, 50), t.craft.transform.position);
+        t.craft.body.velocity = new Vector3(0, 0, -80);
+        t.Pass(1);
+
+        var node = t.main.m_Nodes[1];
+        Assert.Equal(node.position + Vector3.Transform(Vector3.UnitY, node.rotation), t.craft.body.position);
+        Assert.Equal(Vector3.Zero, t.craft.body.velocity);
+        Assert.Equal(0, t.craft.wrongwayCounter);
+        Assert.Equal(t.main.m_Nodes[2].position, driver.target.transform.position);
+    }
+
+    [Fact]
+    public void ACraftNobodyDrivesCountsWrongPassesButIsNeverResetOrWarned()
     {
         using var t = new Track();
         var warning = Warning(t);
