@@ -6,8 +6,11 @@ namespace Hoverline.RenderBench;
 /// <summary>The benchmark's geometry: a rolling ground and a craft-like hull, as engine meshes.</summary>
 internal static class BenchMeshes
 {
-    /// <summary>A grid of <paramref name="cells"/>² quads (2 × cells² triangles) over a gentle swell.</summary>
-    public static Mesh Ground(float size, int cells)
+    /// <summary>
+    /// A grid of <paramref name="cells"/>² quads (2 × cells² triangles) over a gentle swell: smooth,
+    /// or faceted as the race roads are built, each quad with its own corners, normal and colour.
+    /// </summary>
+    public static Mesh Ground(float size, int cells, bool faceted = false)
     {
         int n = cells + 1;
         var v = new Vector3[n * n];
@@ -29,9 +32,30 @@ internal static class BenchMeshes
                 t[i++] = a; t[i++] = d; t[i++] = b;
                 t[i++] = b; t[i++] = d; t[i++] = e;
             }
-        var m = new Mesh("ground") { vertices = v, colors = c, triangles = t };
-        m.RecalculateNormals();
+        var m = faceted ? Facets(v, c, t) : new Mesh("ground") { vertices = v, colors = c, triangles = t };
+        if (!faceted) m.RecalculateNormals();
         return m;
+    }
+
+    /// <summary>Each quad (two triangles in a row) with corners of its own, its face's normal and its first corner's colour.</summary>
+    private static Mesh Facets(Vector3[] v, Color[] c, int[] t)
+    {
+        int quads = t.Length / 6;
+        var fv = new Vector3[quads * 4];
+        var fn = new Vector3[quads * 4];
+        var fc = new Color[quads * 4];
+        var ft = new int[quads * 6];
+        for (int q = 0; q < quads; q++)
+        {
+            int a = t[6 * q], d = t[6 * q + 1], b = t[6 * q + 2], e = t[6 * q + 5];
+            var normal = Vector3.Normalize(Vector3.Cross(v[d] - v[a], v[b] - v[a]) + Vector3.Cross(v[d] - v[b], v[e] - v[b]));
+            int o = 4 * q;
+            fv[o] = v[a]; fv[o + 1] = v[b]; fv[o + 2] = v[d]; fv[o + 3] = v[e];
+            for (int k = 0; k < 4; k++) { fn[o + k] = normal; fc[o + k] = c[a]; }
+            ft[6 * q] = o; ft[6 * q + 1] = o + 2; ft[6 * q + 2] = o + 1;
+            ft[6 * q + 3] = o + 1; ft[6 * q + 4] = o + 2; ft[6 * q + 5] = o + 3;
+        }
+        return new Mesh("ground") { vertices = fv, normals = fn, colors = fc, triangles = ft };
     }
 
     /// <summary>A smooth, tapered hull of rings around the z axis: rings × segments × 2 triangles.</summary>

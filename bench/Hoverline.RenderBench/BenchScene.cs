@@ -3,6 +3,16 @@ using Hoverline.Engine;
 
 namespace Hoverline.RenderBench;
 
+/// <summary>What a bench scene adds to its ground and crafts.</summary>
+internal enum Look
+{
+    Plain,
+    /// <summary>A trail and a puff of particles behind each craft.</summary>
+    Effects,
+    /// <summary>The ground built as the race roads are: a normal and a colour per quad, and their smoothness.</summary>
+    RoadLike,
+}
+
 /// <summary>A race-like scene: the ground, eight painted crafts circling ahead of a chase camera.</summary>
 internal sealed class BenchScene
 {
@@ -14,12 +24,14 @@ internal sealed class BenchScene
     public readonly RenderSettingsState settings;
     private readonly Transform[] crafts = new Transform[Crafts];
 
-    public BenchScene(bool effects)
+    public BenchScene(Look look)
     {
         engine.catchExceptions = false;
-        var ground = BenchMeshes.Ground(1200f, 122);
+        var ground = BenchMeshes.Ground(1200f, 122, faceted: look == Look.RoadLike);
         var hull = BenchMeshes.Hull(30, 32);
-        Add("ground", ground, new Material("ground"), null);
+        var groundMaterial = new Material("ground");
+        if (look == Look.RoadLike) groundMaterial.SetFloat("_Smoothness", 0.3f);
+        Add("ground", ground, groundMaterial, null);
         for (int i = 0; i < Crafts; i++)
         {
             var paint = new Material("paint");
@@ -28,7 +40,7 @@ internal sealed class BenchScene
             paint.SetFloat("_Metallic", 0.5f);
             var craft = Add("craft" + i, hull, paint, null);
             crafts[i] = craft.transform;
-            if (!effects) continue;
+            if (look != Look.Effects) continue;
             var trail = craft.CreateChild("trail").AddComponent<TrailRenderer>();
             trail.time = 1.5f;
             trail.startWidth = 0.6f;

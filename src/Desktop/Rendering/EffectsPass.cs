@@ -7,19 +7,18 @@ namespace Hoverline.Desktop.Rendering;
 
 /// <summary>
 /// Trails as ribbons turned toward the eye and particles as camera-facing soft dots, each kind in
-/// one immediate batch, with depth testing but no depth writes. Fog fades them like the meshes.
+/// one immediate batch with its own small shader, with depth testing but no depth writes. Fog fades
+/// them like the meshes.
 /// </summary>
 internal sealed class EffectsPass : IDisposable
 {
-    private readonly Texture2D dot;
+    private readonly Shader trailShader, dotShader;
 
     public EffectsPass()
     {
-        var image = GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        dot = LoadTextureFromImage(image);
-        UnloadImage(image);
-        // a soft gradient does not shimmer when minified: bilinear is enough and cheaper than mipmaps
-        SetTextureFilter(dot, TextureFilter.Bilinear);
+        trailShader = LoadShaderFromMemory(ShaderSources.TrailVertex, ShaderSources.TrailFragment);
+        dotShader = LoadShaderFromMemory(ShaderSources.DotVertex, ShaderSources.DotFragment);
+        if (!IsShaderValid(trailShader) || !IsShaderValid(dotShader)) throw new InvalidOperationException("the effects shaders did not compile");
     }
 
     public void Draw(RenderWorld world, in ViewInfo view, float fogDensity)
@@ -33,16 +32,16 @@ internal sealed class EffectsPass : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         BeginBlendMode(BlendMode.Additive);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        BeginShaderMode(trailShader);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < trails.Count; i++) Ribbon(trails[i], view, fogDensity);
         Rlgl.End();
+        BeginShaderMode(dotShader);
         Particles(systems, view, fogDensity, additive: true);
         EndBlendMode();
         Particles(systems, view, fogDensity, additive: false);
+        EndShaderMode();
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -87,9 +86,8 @@ internal sealed class EffectsPass : IDisposable
     private static Vector3 PointAt(TrailRenderer trail, int i, int stored, bool head, Vector3 headAt) =>
         head && i == stored ? headAt : trail.GetPosition(i);
 
-    private void Particles(IReadOnlyList<ParticleSystem> systems, in ViewInfo view, float fogDensity, bool additive)
+    private static void Particles(IReadOnlyList<ParticleSystem> systems, in ViewInfo view, float fogDensity, bool additive)
     {
-        Rlgl.SetTexture(dot.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int s = 0; s < systems.Count; s++)
         {
@@ -128,5 +126,9 @@ internal sealed class EffectsPass : IDisposable
 
     private static void Point(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
-    public void Dispose() => UnloadTexture(dot);
+    public void Dispose()
+    {
+        UnloadShader(trailShader);
+        UnloadShader(dotShader);
+    }
 }

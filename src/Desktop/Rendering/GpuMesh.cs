@@ -17,10 +17,14 @@ internal sealed class GpuMesh : IDisposable
     public readonly RMesh[] parts;
     public readonly int version;
     public readonly BoundingSphere bounds;
+    /// <summary>The longest triangle edge, in the mesh's own units: how coarse its faces are.</summary>
+    public readonly float longestEdge;
+    /// <summary>Whether each triangle's corners share one normal and one colour.</summary>
+    public readonly bool flatFaces;
 
-    private GpuMesh(RMesh[] parts, int version, BoundingSphere bounds)
+    private GpuMesh(RMesh[] parts, int version, BoundingSphere bounds, float longestEdge, bool flatFaces)
     {
-        this.parts = parts; this.version = version; this.bounds = bounds;
+        this.parts = parts; this.version = version; this.bounds = bounds; this.longestEdge = longestEdge; this.flatFaces = flatFaces;
     }
 
     /// <summary>Null (and the reason) when the mesh cannot be drawn: no triangles, or indices outside its vertices.</summary>
@@ -41,7 +45,39 @@ internal sealed class GpuMesh : IDisposable
                 parts.Add(Build(mesh, normals, vertices, indices.ToArray(), indices.Count));
         }
         var (min, max) = mesh.Bounds();
-        return new GpuMesh(parts.ToArray(), mesh.version, BoundingSphere.FromBounds(min, max));
+        return new GpuMesh(parts.ToArray(), mesh.version, BoundingSphere.FromBounds(min, max),
+            LongestEdge(mesh.vertices, mesh.triangles, usable), FlatFaces(mesh, normals, usable));
+    }
+
+    private static bool FlatFaces(Engine.Mesh mesh, Vector3[] normals, int count)
+    {
+        bool hasColors = mesh.colors.Length == mesh.vertices.Length;
+        var t = mesh.triangles;
+        for (int i = 0; i < count; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            // a face's corners lit a hair apart cannot be told from one
+            if (Vector3.Dot(normals[a], normals[b]) < 0.9999f || Vector3.Dot(normals[a], normals[c]) < 0.9999f) return false;
+            if (hasColors && (Bytes(mesh.colors[a]) != Bytes(mesh.colors[b]) || Bytes(mesh.colors[a]) != Bytes(mesh.colors[c]))) return false;
+        }
+        return true;
+    }
+
+    private static int Bytes(Engine.Color c)
+    {
+        var b = ColorConvert.ToBytes(c);
+        return b.R | b.G << 8 | b.B << 16 | b.A << 24;
+    }
+
+    private static float LongestEdge(Vector3[] v, int[] t, int count)
+    {
+        float longest = 0f;
+        for (int i = 0; i < count; i += 3)
+        {
+            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     private static string? Check(Engine.Mesh mesh)

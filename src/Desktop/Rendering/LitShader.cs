@@ -4,33 +4,82 @@ using static Raylib_cs.Raylib;
 
 namespace Hoverline.Desktop.Rendering;
 
+/// <summary>Which compiled form of the lit shader a mesh is drawn with: the per-pixel work it pays for.</summary>
+[Flags]
+internal enum LitForm
+{
+    /// <summary>Everything per vertex, no sheen.</summary>
+    Matte = 0,
+    /// <summary>A soft, broad sheen worked out per vertex.</summary>
+    Sheen = 1,
+    /// <summary>Specular highlight and rim per pixel: surfaces smooth enough for a sharp highlight.</summary>
+    Glossy = 2,
+    /// <summary>Fog per pixel: on big faces per-vertex fog would show its curve as straight steps.</summary>
+    PixelFog = 4,
+    /// <summary>One normal and colour per face, handed to the pixels unblended; only with Glossy.</summary>
+    FlatFaces = 8,
+}
+
 /// <summary>
-/// The shader every mesh is drawn with, in two forms: plain, and glossy for smooth surfaces
-/// (per-pixel sheen costs more, so only they pay for it). Each form has the raylib material that
+/// The shader every mesh is drawn with, in the forms of <see cref="LitForm"/> (per-pixel work costs
+/// more, so only the surfaces that need it pay for it). Every form is compiled up front, so a fault
+/// in one shows at the start and not in the middle of a race; each has the raylib material that
 /// carries it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly LitProgram plain = new(glossy: false), glossy = new(glossy: true);
+    // faces up to this many fog lengths (1 / density) long keep per-vertex fog within about 1/255 of exact
+    private const float VertexFogReach = 0.1f;
+    // up to these the highlight (exponent 2^(2 + 9·smoothness), 32 at most; tinted by the base
+    // colour as far as the surface is metal) is broad and faint enough to be worked out at the corners
+    private const float SoftSmoothness = 1f / 3f, SoftMetallic = 0.2f;
 
-    public void SetFrame(in FrameLighting f)
+    // indexed by form; Sheen and Glossy exclude each other, FlatFaces comes only with Glossy
+    private readonly LitProgram?[] programs = new LitProgram?[16];
+    private FrameLighting frame;
+    private int frameNumber;
+
+    public LitShader()
     {
-        plain.SetFrame(f);
-        glossy.SetFrame(f);
+        for (int i = 0; i < programs.Length; i++)
+        {
+            var form = (LitForm)i;
+            bool glossy = (form & LitForm.Glossy) != 0;
+            if (glossy ? (form & LitForm.Sheen) == 0 : (form & LitForm.FlatFaces) == 0) programs[i] = new LitProgram(form);
+        }
     }
 
-    /// <summary>Prepares a draw of this surface; returns the material to draw it with.</summary>
-    public Material Prepare(in SurfaceLook look)
+    /// <summary>The frame's lighting, handed to each form when it is first drawn in the frame.</summary>
+    public void SetFrame(in FrameLighting f)
     {
-        var program = look.smoothness > 0f && !look.unlit ? glossy : plain;
+        frame = f;
+        frameNumber++;
+    }
+
+    /// <summary>The form for a surface on a mesh whose longest edge is that long in the world.</summary>
+    public static LitForm FormFor(in SurfaceLook look, float longestEdge, bool flatFaces, float fogDensity)
+    {
+        var form = LitForm.Matte;
+        if (look.smoothness > 0f && !look.unlit)
+            form = look.smoothness > SoftSmoothness || look.metallic > SoftMetallic ? LitForm.Glossy : LitForm.Sheen;
+        if (longestEdge * fogDensity > VertexFogReach) form |= LitForm.PixelFog;
+        // a colour worked out per vertex, sheen or fog in it, differs from corner to corner
+        if (flatFaces && (form & LitForm.Glossy) != 0) form |= LitForm.FlatFaces;
+        return form;
+    }
+
+    /// <summary>Prepares a draw of this surface in that form; returns the material to draw it with.</summary>
+    public Material Prepare(in SurfaceLook look, LitForm form)
+    {
+        var program = programs[(int)form] ?? throw new ArgumentException($"no lit shader form {form}", nameof(form));
+        program.SetFrame(frame, frameNumber);
         program.SetSurface(look);
         return program.material;
     }
 
     public void Dispose()
     {
-        plain.Dispose();
-        glossy.Dispose();
+        foreach (var p in programs) p?.Dispose();
     }
 }
 
@@ -38,36 +87,42 @@ internal sealed class LitShader : IDisposable
 internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader shader;
-    private readonly int lightDir, lightColor, ambient, skyColor, fogColor, fogDensity, cameraPos, emission, surface;
+    private readonly int lightDir, lightColor, ambient, skyColor, fogColor, fogExp2, cameraPos, emission, surface, gloss;
     public Material material;
     // a uniform write costs a little on every draw even when the value stays: skip repeats
     private Vector3 lastEmission = new(float.NaN), lastSurface = new(float.NaN);
+    private int frameNumber = -1;
 
-    public LitProgram(bool glossy)
+    public LitProgram(LitForm form)
     {
-        shader = LoadShaderFromMemory(ShaderSources.LitVertex(glossy), ShaderSources.LitFragment(glossy));
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile");
+        shader = LoadShaderFromMemory(LitShaderSources.Vertex(form), LitShaderSources.Fragment(form));
+        if (!IsShaderValid(shader)) throw new InvalidOperationException($"the lit shader ({form}) did not compile");
+        // a form that does not use a uniform has no location for it (-1): its writes are skipped
         lightDir = GetShaderLocation(shader, "uLightDir");
         lightColor = GetShaderLocation(shader, "uLightColor");
         ambient = GetShaderLocation(shader, "uAmbient");
         skyColor = GetShaderLocation(shader, "uSkyColor");
         fogColor = GetShaderLocation(shader, "uFogColor");
-        fogDensity = GetShaderLocation(shader, "uFogDensity");
+        fogExp2 = GetShaderLocation(shader, "uFogExp2");
         cameraPos = GetShaderLocation(shader, "uCameraPos");
         emission = GetShaderLocation(shader, "uEmission");
         surface = GetShaderLocation(shader, "uSurface");
+        gloss = GetShaderLocation(shader, "uGloss");
         material = LoadMaterialDefault();
         material.Shader = shader;
     }
 
-    public void SetFrame(in FrameLighting f)
+    /// <summary>Sets the frame's uniforms, once per frame number.</summary>
+    public void SetFrame(in FrameLighting f, int number)
     {
+        if (number == frameNumber) return;
+        frameNumber = number;
         Set(lightDir, f.lightDirection);
         Set(lightColor, f.lightColor);
         Set(ambient, f.ambient);
         Set(skyColor, f.skyColor);
         Set(fogColor, f.fogColor);
-        SetShaderValue(shader, fogDensity, f.fogDensity, ShaderUniformDataType.Float);
+        Set(fogExp2, -f.fogDensity * f.fogDensity * MathF.Log2(MathF.E));
         Set(cameraPos, f.cameraPosition);
     }
 
@@ -77,10 +132,22 @@ internal sealed unsafe class LitProgram : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = look.color;
         var s = new Vector3(look.smoothness, look.metallic, look.unlit ? 1f : 0f);
         if (look.emission != lastEmission) Set(emission, lastEmission = look.emission);
-        if (s != lastSurface) Set(surface, lastSurface = s);
+        if (s == lastSurface) return;
+        Set(surface, lastSurface = s);
+        float shine = MathF.Pow(2f, 2f + 9f * look.smoothness);
+        float smooth = look.unlit ? 0f : look.smoothness;
+        Set(gloss, new Vector3(shine / 16f, (shine + 8f) / 25f * smooth, smooth * (0.25f + 0.35f * look.metallic)));
     }
 
-    private void Set(int location, Vector3 v) => SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
+    private void Set(int location, Vector3 v)
+    {
+        if (location >= 0) SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
+    }
+
+    private void Set(int location, float v)
+    {
+        if (location >= 0) SetShaderValue(shader, location, v, ShaderUniformDataType.Float);
+    }
 
     /// <summary>Unloads the shader with the material; raylib keeps its default texture.</summary>
     public void Dispose() => UnloadMaterial(material);

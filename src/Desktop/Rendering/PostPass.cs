@@ -47,10 +47,14 @@ internal sealed class PostPass : IDisposable
             SetShaderValue(shader, texel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
             BeginShaderMode(shader);
         }
+        // the picture covers the screen: blending it over what was there would only cost time
+        Rlgl.DisableColorBlend();
         // render textures are stored upside down: a negative source height flips them back
         DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, screenWidth, screenHeight),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (finish) EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -80,9 +80,19 @@ public sealed class SceneRenderer : IFrameRenderer
         var sun = world.Sun;
         var lightDir = sun != null ? Vector3.Normalize(sun.transform.forward) : -Vector3.UnitY;
         var lightColor = sun != null ? ColorConvert.Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        var horizon = settings.fog ? settings.fogColor : settings.skyHorizonColor;
 
-        ClearBackground(ColorConvert.ToBytes(cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor : horizon));
+        bool skybox = cam.clearFlags == CameraClearFlags.Skybox;
+        var skyLook = new SkyLook
+        {
+            top = ColorConvert.Rgb(settings.skyTopColor),
+            horizon = ColorConvert.Rgb(settings.skyHorizonColor),
+            bottom = ColorConvert.Rgb(settings.skyBottomColor),
+            sunDirection = -lightDir,
+            sunColor = lightColor,
+            fogColor = ColorConvert.Rgb(settings.fogColor),
+            haze = settings.fog ? Fog(fogDensity, far * 0.5f) : 0f,
+        };
+        ClearBackground(skybox ? ColorConvert.ToBytes(SkyDome.RimColor(skyLook)) : ColorConvert.ToBytes(cam.backgroundColor));
         Begin3D(fov, aspect, near, far, RenderMath.ViewMatrix(eye, rotation));
 
         lit.SetFrame(new FrameLighting
@@ -97,7 +107,7 @@ public sealed class SceneRenderer : IFrameRenderer
         });
 
         var frustum = Frustum.FromCamera(eye, rotation, fov, aspect, near, far);
-        visible.Collect(tracker.Renderers, meshes, frustum, view);
+        visible.Collect(tracker.Renderers, meshes, frustum, view, fogDensity);
         var ordered = visible.InOrder();
         int opaque = visible.OpaqueCount;
 
@@ -106,19 +116,7 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.SetCullFace(CullFront);
         DrawMeshes(ordered[..opaque]);
         Rlgl.SetCullFace(CullBack);
-        if (cam.clearFlags == CameraClearFlags.Skybox)
-        {
-            sky.Draw(new SkyLook
-            {
-                top = ColorConvert.Rgb(settings.skyTopColor),
-                horizon = ColorConvert.Rgb(settings.skyHorizonColor),
-                bottom = ColorConvert.Rgb(settings.skyBottomColor),
-                sunDirection = -lightDir,
-                sunColor = lightColor,
-                fogColor = ColorConvert.Rgb(settings.fogColor),
-                haze = settings.fog ? Fog(fogDensity, far * 0.5f) : 0f,
-            }, eye, far * 0.5f);
-        }
+        if (skybox) sky.Draw(skyLook, eye, far * 0.5f);
         // see-through surfaces blend over what is drawn and hide nothing behind them
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullFront);
@@ -135,7 +133,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         foreach (ref readonly var item in items)
         {
-            var material = lit.Prepare(item.look);
+            var material = lit.Prepare(item.look, item.form);
             if (item.mirrored) Rlgl.SetCullFace(CullBack);
             var m = Matrix4x4.Transpose(item.world);
             foreach (var part in item.gpu.parts) DrawMesh(part, material, m);

@@ -1,93 +1,11 @@
 namespace Hoverline.Desktop.Rendering;
 
-/// <summary>The GLSL of the world pass. Attribute and matrix names are the ones raylib binds.</summary>
+/// <summary>The GLSL of the sky, the effects and the finishing pass. Attribute and matrix names are the ones raylib binds.</summary>
 internal static class ShaderSources
 {
-    // Light, ambient, emission and the unlit switch per vertex (a directional light is exact on
-    // flat faces and smooth on rounded ones); fog per pixel, as big faces need it. Software GL pays
-    // for every value handed from vertex to pixel, so the plain form hands over only colour and
-    // position. The glossy form adds the normal for per-pixel specular and a sky-tinted Fresnel rim:
-    // the sheen of smooth and metallic paint. Wrapped diffuse keeps shadowed sides readable; ambient
-    // is brighter from above; highlights roll off above 0.8 instead of clipping flat.
-    private const string LitVertexBody = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 uLightDir;
-        uniform vec3 uLightColor;
-        uniform vec3 uAmbient;
-        uniform vec3 uEmission;
-        uniform vec3 uSurface;
-        out vec3 worldPos;
-        out vec4 color;
-        #if GLOSSY
-        out vec3 worldNormal;
-        out vec3 baseColor;
-        #endif
-        void main()
-        {
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            vec4 base = colDiffuse * vertexColor;
-            float wrap = clamp((dot(n, -uLightDir) + 0.3) / 1.3, 0.0, 1.0);
-            vec3 lit = base.rgb * (uAmbient * (0.85 + 0.25 * n.y) + uLightColor * wrap) * (1.0 - 0.5 * uSurface.y);
-            color = vec4(mix(lit, base.rgb, uSurface.z) + uEmission, base.a);
-            #if GLOSSY
-            worldNormal = n;
-            baseColor = base.rgb;
-            #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string LitFragmentBody = """
-        in vec3 worldPos;
-        in vec4 color;
-        #if GLOSSY
-        in vec3 worldNormal;
-        in vec3 baseColor;
-        #endif
-        uniform vec3 uLightDir;
-        uniform vec3 uLightColor;
-        uniform vec3 uSkyColor;
-        uniform vec3 uFogColor;
-        uniform float uFogDensity;
-        uniform vec3 uCameraPos;
-        uniform vec3 uSurface;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 toEye = uCameraPos - worldPos;
-            float dist2 = dot(toEye, toEye);
-            vec3 lit = color.rgb;
-            #if GLOSSY
-            float smoothness = uSurface.x, metal = uSurface.y;
-            vec3 n = normalize(worldNormal);
-            vec3 v = toEye * inversesqrt(max(dist2, 1e-8));
-            vec3 h = normalize(v - uLightDir);
-            float shine = exp2(2.0 + 9.0 * smoothness);
-            float spec = pow(max(dot(n, h), 0.0), shine) * (shine + 8.0) / 25.0 * smoothness * step(0.0, -dot(n, uLightDir));
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0);
-            lit += uLightColor * mix(vec3(0.06), baseColor, metal) * spec + uSkyColor * fresnel * smoothness * mix(0.25, 0.6, metal);
-            #endif
-            vec3 over = max(lit - 0.8, 0.0);
-            lit = min(lit, 0.8) + 0.2 * over / (over + 0.2);
-            // fog by squared distance: no root per pixel
-            finalColor = vec4(mix(lit, uFogColor, 1.0 - exp(-uFogDensity * uFogDensity * dist2)), color.a);
-        }
-        """;
-
-    public static string LitVertex(bool glossy) => Header(glossy) + LitVertexBody;
-    public static string LitFragment(bool glossy) => Header(glossy) + LitFragmentBody;
-
-    private static string Header(bool glossy) => $"#version 330\n#define GLOSSY {(glossy ? 1 : 0)}\n";
-
-    // The gradient, the broad glow round the sun and the horizon haze change slowly: per vertex.
-    // Only the pixels near the sun work out its tight glow and disc.
+    // The gradient, the broad glow round the sun and the horizon haze change slowly: per vertex, and
+    // nothing but that colour per pixel. Both sky shaders sit on the far plane: drawn after the
+    // meshes, they shade only the pixels those left.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -99,33 +17,105 @@ internal static class ShaderSources
         uniform vec3 uSunColor;
         uniform vec3 uFogColor;
         uniform float uHaze;
-        out vec3 dir;
         out vec3 sky;
         void main()
         {
-            dir = vertexPosition;
             float y = vertexPosition.y;
             vec3 c = y >= 0.0 ? mix(uHorizon, uTop, pow(y, 0.6)) : mix(uHorizon, uBottom, pow(-y, 0.35));
             c += uSunColor * 0.22 * pow(max(dot(vertexPosition, uSunDir), 0.0), 10.0);
             sky = mix(c, uFogColor, uHaze * exp(-abs(y) * 9.0));
-            // on the far plane: drawn after the meshes, it shades only the pixels they left
             gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec3 dir;
         in vec3 sky;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+
+    // The tight glow and the disc need the exact direction per pixel: only a cap round the sun,
+    // added over the gradient, pays for them.
+    public const string SunVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 dir;
+        void main()
+        {
+            dir = mat3(matModel) * vertexPosition;
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+        }
+        """;
+
+    public const string SunFragment = """
+        #version 330
+        in vec3 dir;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = sky;
             float s = dot(normalize(dir), uSunDir);
-            if (s > 0.95) c += uSunColor * (0.35 * pow(s, 90.0) + 1.2 * smoothstep(0.9993, 0.9997, s));
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(uSunColor * (0.35 * pow(max(s, 0.0), 90.0) + 1.2 * smoothstep(0.9993, 0.9997, s)), 1.0);
+        }
+        """;
+
+    // Trails and particles come through raylib's batches, already fogged. Trails are plain colour;
+    // a particle is a soft dot whose alpha falls off linearly to its rim, worked out from its corner
+    // coordinates rather than read from a texture, which software GL fetches at a far higher cost.
+    public const string TrailVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 color;
+        void main()
+        {
+            color = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string TrailFragment = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = color;
+        }
+        """;
+
+    public const string DotVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 offset;
+        out vec4 color;
+        void main()
+        {
+            offset = vertexTexCoord * 2.0 - 1.0;
+            color = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DotFragment = """
+        #version 330
+        in vec2 offset;
+        in vec4 color;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(color.rgb, color.a * max(1.0 - length(offset), 0.0));
         }
         """;
 

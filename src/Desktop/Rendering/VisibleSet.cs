@@ -9,6 +9,7 @@ internal struct DrawItem
     public GpuMesh gpu;
     public Matrix4x4 world;
     public SurfaceLook look;
+    public LitForm form;
     public bool mirrored;
 }
 
@@ -25,7 +26,7 @@ internal sealed class VisibleSet
     /// <summary>How many of <see cref="InOrder"/> come before the first transparent one.</summary>
     public int OpaqueCount { get; private set; }
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes, in Frustum frustum, in ViewInfo view)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes, in Frustum frustum, in ViewInfo view, float fogDensity)
     {
         count = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -41,7 +42,8 @@ internal sealed class VisibleSet
 
             if (count == items.Length) Grow();
             var look = SurfaceReader.Read(r.sharedMaterial);
-            items[count] = new DrawItem { gpu = gpu, world = world, look = look, mirrored = RenderMath.Mirrors(world) };
+            var form = LitShader.FormFor(look, gpu.longestEdge * LargestScale(world), gpu.flatFaces, fogDensity);
+            items[count] = new DrawItem { gpu = gpu, world = world, look = look, form = form, mirrored = RenderMath.Mirrors(world) };
             keys[count] = new DrawKey(Vector3.Dot(sphere.center - view.eye, view.forward), look.transparent, count);
             count++;
         }
@@ -60,6 +62,10 @@ internal sealed class VisibleSet
         }
         return ordered.AsSpan(0, count);
     }
+
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private void Grow()
     {
