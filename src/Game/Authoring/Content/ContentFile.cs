@@ -16,7 +16,7 @@ internal sealed class ContentFile
 
     public int ErrorCount { get; private set; }
 
-    private ContentFile(string name, List<string> errors)
+    public ContentFile(string name, List<string> errors)
     {
         Name = name;
         this.errors = errors;
@@ -33,23 +33,8 @@ internal sealed class ContentFile
                             Func<ContentNode, T> read) where T : class
     {
         file = new ContentFile(name, errors);
-        string path = System.IO.Path.Combine(directory, name);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (FileNotFoundException)
-        {
-            file.Fail("", $"file not found in \"{directory}\"");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            file.Fail("", $"cannot be read ({e.Message})");
-            return null;
-        }
-
+        string? text = file.ReadText(directory);
+        if (text == null) return null;
         try
         {
             using var doc = JsonDocument.Parse(text, Options);
@@ -68,6 +53,24 @@ internal sealed class ContentFile
             file.Fail("", $"line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: invalid JSON: {StripPosition(e.Message)}");
             return null;
         }
+    }
+
+    /// <summary>The file's text from the directory; null with the problem reported when it cannot be read.</summary>
+    public string? ReadText(string directory)
+    {
+        try
+        {
+            return File.ReadAllText(System.IO.Path.Combine(directory, Name));
+        }
+        catch (FileNotFoundException)
+        {
+            Fail("", $"file not found in \"{directory}\"");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail("", $"cannot be read ({e.Message})");
+        }
+        return null;
     }
 
     // the parser's message repeats the position we already print

@@ -45,6 +45,15 @@ internal sealed class ContentNode
         return IntValue(name, v, min);
     }
 
+    public int Int(string name, int min, int max)
+    {
+        if (!TryGet(name, JsonValueKind.Number, "a whole number", out var v)) return 0;
+        return IntValue(name, v, min, max, $"must be between {min} and {max}");
+    }
+
+    /// <summary>A finite number in min..max.</summary>
+    public float Number(string name, float min, float max) => Float(name, v => v >= min && v <= max, Between(min, max));
+
     /// <summary>A finite number above 0.</summary>
     public float Positive(string name) => Float(name, v => v > 0, "must be above 0");
 
@@ -75,10 +84,14 @@ internal sealed class ContentNode
         return value;
     }
 
-    public List<T> Objects<T>(string name, int minCount, Func<ContentNode, T> read)
+    public List<T> Objects<T>(string name, int minCount, Func<ContentNode, T> read) => Objects(name, minCount, int.MaxValue, read);
+
+    /// <summary>A list of objects; an optional list may be missing and then is empty.</summary>
+    public List<T> Objects<T>(string name, int minCount, int maxCount, Func<ContentNode, T> read, bool optional = false)
     {
         var list = new List<T>();
-        foreach (var (item, i) in Items(name, minCount))
+        if (optional && !element.TryGetProperty(name, out _)) { known.Add(name); return list; }
+        foreach (var (item, i) in Items(name, minCount, maxCount))
         {
             string path = $"{FieldPath(name)}[{i}]";
             if (item.ValueKind != JsonValueKind.Object) { file.Fail(path, "must be an object"); continue; }
@@ -122,6 +135,15 @@ internal sealed class ContentNode
         return list;
     }
 
+    public List<float> Numbers(string name, int minCount, int maxCount, float min, float max)
+    {
+        var list = new List<float>();
+        string between = Between(min, max);
+        foreach (var (item, i) in Items(name, minCount, maxCount))
+            list.Add(FloatValue($"{name}[{i}]", item, v => v >= min && v <= max, between));
+        return list;
+    }
+
     /// <summary>Reports every field that no reader asked for (typos) and every field given twice.</summary>
     public void RejectUnread()
     {
@@ -133,12 +155,15 @@ internal sealed class ContentNode
         }
     }
 
-    private IEnumerable<(JsonElement item, int index)> Items(string name, int minCount)
+    private IEnumerable<(JsonElement item, int index)> Items(string name, int minCount, int maxCount = int.MaxValue)
     {
         if (!TryGet(name, JsonValueKind.Array, "a list", out var v)) yield break;
         int count = v.GetArrayLength();
-        if (count < minCount)
-            Fail(name, minCount == 1 ? "must hold at least one entry" : $"must hold at least {minCount} entries (holds {count})");
+        if (count < minCount || count > maxCount)
+            Fail(name, maxCount == int.MaxValue
+                ? minCount == 1 ? "must hold at least one entry" : $"must hold at least {minCount} entries (holds {count})"
+                : minCount == maxCount ? $"must hold {minCount} entries (holds {count})"
+                : $"must hold {minCount} to {maxCount} entries (holds {count})");
         int i = 0;
         foreach (var item in v.EnumerateArray()) yield return (item, i++);
     }
@@ -159,12 +184,16 @@ internal sealed class ContentNode
         return c;
     }
 
-    private int IntValue(string field, JsonElement v, int min)
+    private int IntValue(string field, JsonElement v, int min) => IntValue(field, v, min, int.MaxValue, $"must be at least {min}");
+
+    private int IntValue(string field, JsonElement v, int min, int max, string rangeText)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) { Fail(field, "must be a whole number"); return 0; }
-        if (n < min) { Fail(field, $"must be at least {min}"); return 0; }
+        if (n < min || n > max) { Fail(field, rangeText); return 0; }
         return n;
     }
+
+    private static string Between(float min, float max) => $"must be between {min:0.###} and {max:0.###}";
 
     private float Float(string name, Func<float, bool> rule, string ruleText)
     {

@@ -5,7 +5,7 @@ internal static class TrackFileReader
 {
     private const float Far = 20000f;
 
-    public static TrackFile Read(TrackJson root, string fileName)
+    public static TrackFile Read(ContentNode root, string fileName)
     {
         int errorsBefore = root.ErrorCount;
         var t = new TrackFile
@@ -45,7 +45,7 @@ internal static class TrackFileReader
         return t;
     }
 
-    private static TrackPoint ReadPoint(TrackJson p) => new()
+    private static TrackPoint ReadPoint(ContentNode p) => new()
     {
         x = p.Number("x", -Far, Far),
         y = p.Number("y", -100f, 100f),
@@ -55,7 +55,7 @@ internal static class TrackFileReader
         bank = p.Number("bank", -30f, 30f),
     };
 
-    private static TrackBranch ReadBranch(TrackJson b) => new()
+    private static TrackBranch ReadBranch(ContentNode b) => new()
     {
         name = b.String("name"),
         split = b.Number("split", 0f, Far),
@@ -63,7 +63,7 @@ internal static class TrackFileReader
         points = b.Objects("points", 1, 100, ReadPoint),
     };
 
-    private static ResetZone ReadZone(TrackJson z)
+    private static ResetZone ReadZone(ContentNode z)
     {
         int before = z.ErrorCount;
         var zone = new ResetZone { enter = z.Number("enter", 0f, Far), exit = z.Number("exit", 0f, Far) };
@@ -71,7 +71,7 @@ internal static class TrackFileReader
         return zone;
     }
 
-    private static TrackScenery ReadScenery(TrackJson s) => new()
+    private static TrackScenery ReadScenery(ContentNode s) => new()
     {
         seed = s.Int("seed", 0, int.MaxValue),
         trees = s.Int("trees", 0, 400),
@@ -85,13 +85,13 @@ internal static class TrackFileReader
     };
 
     // lane numbers are the drivers' pathID: they run from the left edge to the right one
-    private static void CheckLanes(TrackJson root, List<float> lanes)
+    private static void CheckLanes(ContentNode root, List<float> lanes)
     {
         for (int i = 1; i < lanes.Count; i++)
             if (lanes[i] <= lanes[i - 1]) root.Fail($"lanes[{i}]", $"must lie right of lanes[{i - 1}] ({lanes[i - 1]:0.###})");
     }
 
-    private static void CheckClasses(TrackJson root, List<ClassSpeed> classes)
+    private static void CheckClasses(ContentNode root, List<ClassSpeed> classes)
     {
         var seen = new HashSet<CarClass>();
         for (int i = 0; i < classes.Count; i++)
@@ -101,7 +101,7 @@ internal static class TrackFileReader
     }
 
     // the spline needs distinct points (nearly equal ones make a kink), and crafts climb only moderate grades
-    private static void CheckSpacing(TrackJson root, string list, List<TrackPoint> points, bool closed)
+    private static void CheckSpacing(ContentNode root, string list, List<TrackPoint> points, bool closed)
     {
         const float MinGap = 5f, MaxGrade = 0.15f;
         int last = closed ? points.Count : points.Count - 1;

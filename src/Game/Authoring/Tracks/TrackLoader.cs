@@ -61,22 +61,8 @@ public static class TrackLoader
     /// <summary>One track file, e.g. "tracks/oval.json"; null when it has problems.</summary>
     public static TrackLayout? ReadFile(string contentDirectory, string fileName, List<string> errors)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(Path.Combine(contentDirectory, fileName));
-        }
-        catch (FileNotFoundException)
-        {
-            errors.Add($"{fileName}: file not found in \"{contentDirectory}\"");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add($"{fileName}: cannot be read ({e.Message})");
-            return null;
-        }
-        return Parse(text, fileName, errors);
+        string? text = new ContentFile(fileName, errors).ReadText(contentDirectory);
+        return text == null ? null : Parse(text, fileName, errors);
     }
 
     /// <summary>A track from the text of its file.</summary>
@@ -92,7 +78,7 @@ public static class TrackLoader
                 errors.Add($"{fileName}: must hold one JSON object");
                 return null;
             }
-            var root = new TrackJson(fileName, doc.RootElement, "", errors);
+            var root = new ContentNode(new ContentFile(fileName, errors), doc.RootElement, "");
             file = TrackFileReader.Read(root, fileName);
             root.RejectUnread();
         }
