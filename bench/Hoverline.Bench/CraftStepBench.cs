@@ -27,7 +27,7 @@ public class CraftStepBench
         Log.ToConsole = false;
         engine = new GameEngine();
         var ground = new GameObject("ground") { layer = LayerMask.NameToLayer("Ground") };
-        ground.AddComponent<MeshCollider>().sharedMesh = FlatGrid(1000f, 600f, 100);
+        ground.AddComponent<MeshCollider>().sharedMesh = BenchGrounds.Grid("flat ground", 1000f, 600f, 100, static (_, _) => 0f);
 
         var graph = new GameObject("waypoints").AddComponent<Waypoints>();
         graph.m_Nodes.Add(new Node("start", Vector3.Zero, Quaternion.Identity));
@@ -77,24 +77,5 @@ public class CraftStepBench
     {
         var method = typeof(CraftController).GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic)!;
         return Array.ConvertAll(crafts, c => method.CreateDelegate<Action>(c));
-    }
-
-    private static Mesh FlatGrid(float sizeX, float sizeZ, int cells)
-    {
-        int n = cells + 1;
-        var v = new Vector3[n * n];
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
-                v[i * n + j] = new Vector3(-sizeX / 2 + sizeX * i / cells, 0f, -sizeZ / 2 + sizeZ * j / cells);
-        var t = new int[cells * cells * 6];
-        int k = 0;
-        for (int i = 0; i < cells; i++)
-            for (int j = 0; j < cells; j++)
-            {
-                int a = i * n + j;
-                t[k++] = a; t[k++] = a + 1; t[k++] = a + n;
-                t[k++] = a + n; t[k++] = a + 1; t[k++] = a + n + 1;
-            }
-        return new Mesh("flat ground") { vertices = v, triangles = t };
     }
 }

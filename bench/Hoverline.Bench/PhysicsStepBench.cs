@@ -82,7 +82,8 @@ public class PhysicsStepBench
         Log.ToConsole = false;
         engine = new GameEngine();
         var ground = new GameObject("ground") { layer = Ground };
-        ground.AddComponent<MeshCollider>().sharedMesh = BumpyGrid(size: 200f, cells: 100);
+        ground.AddComponent<MeshCollider>().sharedMesh = BenchGrounds.Grid("bumps", 200f, 200f, 100,
+            static (x, z) => 0.5f * MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.12f) + 0.15f * MathF.Sin(x * 0.5f + z * 0.3f));
 
         for (int i = 0; i < 32; i++)
         {
@@ -131,27 +132,4 @@ public class PhysicsStepBench
     /// <summary>A whole engine frame holding one fixed step.</summary>
     [Benchmark]
     public void EngineFrame() => engine.Tick(0.02f);
-
-    private static Mesh BumpyGrid(float size, int cells)
-    {
-        int n = cells + 1;
-        var v = new Vector3[n * n];
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
-            {
-                float x = -size / 2 + size * i / cells, z = -size / 2 + size * j / cells;
-                float y = 0.5f * MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.12f) + 0.15f * MathF.Sin(x * 0.5f + z * 0.3f);
-                v[i * n + j] = new Vector3(x, y, z);
-            }
-        var t = new int[cells * cells * 6];
-        int k = 0;
-        for (int i = 0; i < cells; i++)
-            for (int j = 0; j < cells; j++)
-            {
-                int a = i * n + j;
-                t[k++] = a; t[k++] = a + 1; t[k++] = a + n;
-                t[k++] = a + n; t[k++] = a + 1; t[k++] = a + n + 1;
-            }
-        return new Mesh("bumps") { vertices = v, triangles = t };
-    }
 }
