@@ -35,7 +35,7 @@ public partial class LevelManager
         // a craft the player does not own (lent for this race) brings its own stats and paint
         if (!cars.ownCars.Contains(car)) Log.Info($"{car.label} races on loan: its own stats and paint, nothing added to the owned crafts");
         var craft = CraftSpawner.Spawn(template, car, point.position, point.rotation, waypoints);
-        craft.gameObject.name = game.gameData.userName;
+        craft.gameObject.name = game.gameData.userName ?? "";
         craft.myStartPos = slot;
         if (uiActions) uiActions!.craft = craft;
         playerCraft = craft;
@@ -51,7 +51,8 @@ public partial class LevelManager
         var t = point.transform;
         var at = point.position + RigOffset.X * t.right + RigOffset.Y * t.up + RigOffset.Z * t.forward;
         cameraFollow = Instantiate(cameraBase, at, Quaternion.Identity);
-        _ = craft;
+        var follow = cameraFollow.GetComponent<FollowScript>();
+        if (follow != null) follow.target = craft.transform;
         cameraFollow.SetActive(false);
     }
 

@@ -9,6 +9,7 @@ public partial class UIActions
 
     protected override void Update()
     {
+        ShowTouchControls();
         playerCraftIdx = GetCraftControllerIdx(craft);
         if (position != null) position.text = (crafts.Count - playerCraftIdx).ToString(Invariant);
         if (craft == null)
@@ -76,6 +77,14 @@ public partial class UIActions
         if (a != null) a.color = colour;
         if (b != null) b.color = colour;
         if (c != null) c.color = colour;
+    }
+
+    // the on-screen pedals are for a player who drives by pointer; a key or a pad press hides them
+    private void ShowTouchControls()
+    {
+        if (touchControls == null) return;
+        bool pointer = InputSystem.Of(GameEngine.Require()).lastInputKind == InputDeviceKind.Pointer;
+        if (touchControls.activeSelf != pointer) touchControls.SetActive(pointer);
     }
 
     /// <summary>

@@ -22,6 +22,7 @@ public static class RaceScene
             return;
         }
         manager.startCam = StartCamera.Build(objects.spawnPoints);
+        manager.cameraBase = ChaseCameraRig.Build();
         manager.finishLineObject = FinishLineTemplate.Build(track.main.width.Max());
         manager.uiActions = PlainRaceHud.Build();
     }

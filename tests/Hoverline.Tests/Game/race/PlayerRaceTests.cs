@@ -22,7 +22,6 @@ public class PlayerRaceTests
 
         Assert.True(boot.RunUntil(() => player.finished, 200f), $"the player's craft did not finish: at {player.distCoverd} of {raceEvent.raceDistance}");
         var hud = race.uiActions!;
-        Console.WriteLine($"finished at {player.RaceTime} dist {player.distCoverd} of {raceEvent.raceDistance} place {hud.counter} pos {player.RacePosition} line {race.FinishLineInstance?.transform.position} T {race.Waypoints!.totalDist}");
         int place = hud.counter;
         Assert.False(hud.gameFinishPanal!.activeSelf);
         boot.Run(0.25f + RaceBoot.Frame);
@@ -31,8 +30,8 @@ public class PlayerRaceTests
 
         int paid = RacePayout.Scale(raceEvent.FirstPosReward!.creditReward, player.RacePosition);
         Assert.Equal(cashBefore + paid, boot.game.gameData.currency);
-        Assert.True(ProgressFile.TryRead(GameManager.SavePath, out var saved));
-        Assert.Equal(cashBefore + paid, saved.currency);
+        Assert.Equal(ProgressRead.Read, ProgressFile.Read(GameManager.SavePath, out var saved, out _));
+        Assert.Equal(cashBefore + paid, saved!.currency);
         var record = saved.raceEvents![0].raceCompleteData;
         Assert.Equal(place, record.finishNum);
         Assert.Equal(FinishStatus.Completed, record.finishStatus);
