@@ -58,7 +58,7 @@ internal sealed class VideoRig : IDisposable
         engine.Tick(Frame);
     }
 
-    public SaveData? SavedFile() => ProgressFile.TryRead(GameManager.SavePath, out var data) ? data : null;
+    public SaveData? SavedFile() => ProgressFile.Read(GameManager.SavePath, out var data, out _) == ProgressRead.Read ? data : null;
 
     public void Dispose()
     {
