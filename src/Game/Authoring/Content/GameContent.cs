@@ -16,4 +16,5 @@ public sealed class GameContent
     public Dictionary<string, string> carModelStyles = new();
     /// <summary>The laid-out tracks by race scene name.</summary>
     public Dictionary<string, TrackLayout> tracks = new();
+    public ServicesSettings services = new();
 }

@@ -16,6 +16,7 @@ public static class MainMenuScene
         manager.levelsName = content.levelsName;
         manager.saveLimits = SaveLimits.Of(content);
         SaveNoticeBuilder.Build(managerObject);
+        VideoServices.Build(content);
 
         BuildProfilePanel();
     }
