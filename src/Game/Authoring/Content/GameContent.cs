@@ -18,4 +18,5 @@ public sealed class GameContent
     public AssetReferences assetRefs = new();
     /// <summary>The laid-out tracks by race scene name.</summary>
     public Dictionary<string, TrackLayout> tracks = new();
+    public ServicesSettings services = new();
 }

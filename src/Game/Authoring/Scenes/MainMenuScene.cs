@@ -15,6 +15,9 @@ public static class MainMenuScene
         manager.raceEventData = content.raceEventData;
         manager.levelsName = content.levelsName;
         manager.assetRefs = content.assetRefs;
+        manager.saveLimits = SaveLimits.Of(content);
+        SaveNoticeBuilder.Build(managerObject);
+        VideoServices.Build(content);
 
         BuildProfilePanel();
     }
