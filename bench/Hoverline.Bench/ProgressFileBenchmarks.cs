@@ -73,7 +73,7 @@ public class ProgressFileBenchmarks
     public void ReferenceWriteFile() => AtomicFile.WriteWith(writtenFile, s => formatter.Serialize(s, data));
 
     [Benchmark, BenchmarkCategory("write, file")]
-    public bool OurWriteFile() => ProgressFile.Write(writtenFile, data);
+    public string? OurWriteFile() => ProgressFile.Write(writtenFile, data);
 
     [Benchmark(Baseline = true), BenchmarkCategory("read, file")]
     public SaveData ReferenceReadFile()
@@ -83,7 +83,7 @@ public class ProgressFileBenchmarks
     }
 
     [Benchmark, BenchmarkCategory("read, file")]
-    public SaveData? OurReadFile() => ProgressFile.TryRead(oursFile, out var read) ? read : null;
+    public SaveData? OurReadFile() => ProgressFile.Read(oursFile, out var read, out _) == ProgressRead.Read ? read : null;
 
     private static byte[] Write(Action<Stream> write)
     {

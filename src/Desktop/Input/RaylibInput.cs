@@ -1,13 +1,31 @@
 using Hoverline.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EAxis = Hoverline.Engine.GamepadAxis;
+using EButton = Hoverline.Engine.GamepadButton;
+using RAxis = Raylib_cs.GamepadAxis;
+using RButton = Raylib_cs.GamepadButton;
 
 namespace Hoverline.Desktop;
 
-/// <summary>Feeds the window's keyboard and mouse into the engine's input state, once a frame.</summary>
+/// <summary>Feeds the window's keyboard, mouse and first connected gamepad into the engine's input, once a frame.</summary>
 internal sealed class RaylibInput
 {
+    // raylib numbers its gamepads 0..3
+    private const int GamepadSlots = 4;
+
     private static readonly (Key key, KeyboardKey raylib)[] map = BuildMap();
+
+    private static readonly (EButton engine, RButton raylib)[] buttons =
+    [
+        (EButton.South, RButton.RightFaceDown), (EButton.East, RButton.RightFaceRight),
+        (EButton.West, RButton.RightFaceLeft), (EButton.North, RButton.RightFaceUp),
+        (EButton.DpadUp, RButton.LeftFaceUp), (EButton.DpadDown, RButton.LeftFaceDown),
+        (EButton.DpadLeft, RButton.LeftFaceLeft), (EButton.DpadRight, RButton.LeftFaceRight),
+        (EButton.LeftShoulder, RButton.LeftTrigger1), (EButton.RightShoulder, RButton.RightTrigger1),
+        (EButton.Start, RButton.MiddleRight), (EButton.Select, RButton.MiddleLeft),
+        (EButton.LeftStickPress, RButton.LeftThumb), (EButton.RightStickPress, RButton.RightThumb),
+    ];
 
     public void Poll(GameEngine engine)
     {
@@ -15,6 +33,30 @@ internal sealed class RaylibInput
         foreach (var (key, raylib) in map) state.SetKey(key, IsKeyDown(raylib));
         // touch mirrors the mouse on the desktop, so the primary pointer is the left button
         state.SetPointer(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+        PollGamepad(InputSystem.Of(engine));
+    }
+
+    private static void PollGamepad(InputSystem input)
+    {
+        int pad = FirstGamepad();
+        input.gamepadConnected = pad >= 0;
+        if (pad < 0) return;
+        foreach (var (engine, raylib) in buttons) input.SetGamepadButton(engine, IsGamepadButtonDown(pad, raylib));
+        input.SetGamepadAxis(EAxis.LeftStickX, GetGamepadAxisMovement(pad, RAxis.LeftX));
+        input.SetGamepadAxis(EAxis.RightStickX, GetGamepadAxisMovement(pad, RAxis.RightX));
+        // raylib's stick y grows downwards; the engine's grows up
+        input.SetGamepadAxis(EAxis.LeftStickY, -GetGamepadAxisMovement(pad, RAxis.LeftY));
+        input.SetGamepadAxis(EAxis.RightStickY, -GetGamepadAxisMovement(pad, RAxis.RightY));
+        // raylib's triggers rest at -1 and reach +1 fully pulled
+        input.SetGamepadAxis(EAxis.LeftTrigger, (GetGamepadAxisMovement(pad, RAxis.LeftTrigger) + 1f) * 0.5f);
+        input.SetGamepadAxis(EAxis.RightTrigger, (GetGamepadAxisMovement(pad, RAxis.RightTrigger) + 1f) * 0.5f);
+    }
+
+    private static int FirstGamepad()
+    {
+        for (int i = 0; i < GamepadSlots; i++)
+            if (IsGamepadAvailable(i)) return i;
+        return -1;
     }
 
     private static (Key, KeyboardKey)[] BuildMap()

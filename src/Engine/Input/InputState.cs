@@ -13,7 +13,7 @@ public sealed class InputState : IEngineSystem
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
-    private bool rawPointer, pointerHeld, pointerPressed, pointerReleased;
+    private bool rawPointer, pointerHeld, pointerPressed, pointerReleased, anyKeyPressed;
     private bool rawPointerPressedSinceLastFrame;
 
     /// <summary>Pointer position in window pixels, y down.</summary>
@@ -32,9 +32,11 @@ public sealed class InputState : IEngineSystem
 
     void IEngineSystem.FrameInput()
     {
+        anyKeyPressed = false;
         for (int i = 0; i < KeyCount; i++)
         {
             pressed[i] = raw[i] && !held[i];
+            anyKeyPressed |= pressed[i];
             released[i] = !raw[i] && held[i];
             held[i] = raw[i];
         }
@@ -48,6 +50,7 @@ public sealed class InputState : IEngineSystem
     public bool GetKey(Key key) => held[(int)key];
     public bool GetKeyDown(Key key) => pressed[(int)key];
     public bool GetKeyUp(Key key) => released[(int)key];
+    public bool anyKeyPressedThisFrame => anyKeyPressed;
     public bool pointerDown => pointerHeld;
     public bool pointerPressedThisFrame => pointerPressed;
     public bool pointerReleasedThisFrame => pointerReleased;

@@ -5,7 +5,7 @@ namespace Hoverline.Engine;
 /// <summary>
 /// Where an object is drawn this frame. Physics runs at 50 steps a second, frames at 60 or more:
 /// an interpolating rigid body (and everything under it) is drawn between its last two physics
-/// poses, so it moves smoothly rather than in steps.
+/// poses, so it moves smoothly rather than in steps; so is an object with a <see cref="SteppedMotion"/>.
 /// </summary>
 public static class RenderPose
 {
@@ -14,8 +14,7 @@ public static class RenderPose
         var m = Matrix4x4.Identity;
         for (var x = t; x != null; x = x.parent)
         {
-            var rb = x.gameObject.GetComponent<Rigidbody>();
-            if (rb != null && TryInterpolated(rb, x, out var pose))
+            if (TryDrawnPose(x, out var pose))
                 return m * Matrix4x4.CreateScale(x.lossyScale) * Matrix4x4.CreateFromQuaternion(pose.rotation) * Matrix4x4.CreateTranslation(pose.position);
             m *= Matrix4x4.CreateScale(x.localScale) * Matrix4x4.CreateFromQuaternion(x.localRotation) * Matrix4x4.CreateTranslation(x.localPosition);
         }
@@ -23,6 +22,24 @@ public static class RenderPose
     }
 
     public static Vector3 Position(Transform t) => WorldMatrix(t).Translation;
+
+    /// <summary>The pose an interpolating body or a stepped object is drawn at; one pass over the components.</summary>
+    private static bool TryDrawnPose(Transform at, out RigidbodyPose pose)
+    {
+        pose = default;
+        foreach (var c in at.gameObject.ComponentList)
+        {
+            if (c.destroyed) continue;
+            if (c is Rigidbody rb) return TryInterpolated(rb, at, out pose);
+            if (c is SteppedMotion stepped && stepped.isActiveAndEnabled)
+            {
+                var (position, rotation) = stepped.DrawnPose(PhysicsWorld.Of(at.gameObject.engine!).interpolationAlpha);
+                pose = new RigidbodyPose(position, rotation);
+                return true;
+            }
+        }
+        return false;
+    }
 
     private static bool TryInterpolated(Rigidbody rb, Transform at, out RigidbodyPose pose)
     {

@@ -5,7 +5,7 @@ namespace Hoverline.Game;
 /// <summary>The player's profile; the authored values are a new player's.</summary>
 public class GameData
 {
-    public string userName = "";
+    public string? userName = "";
     public int currency;
     public int fule;
     public int level;

@@ -6,6 +6,15 @@ public partial class GameManager
 {
     public static string SavePath => AppPaths.PersistentDataPath + "/SaveData.dat";
 
+    /// <summary>The race scenes and levels a read save may name; the content sets them where the manager is built.</summary>
+    public SaveLimits saveLimits = new();
+
+    // set when the file in place could not be read: writing would destroy what we could not keep
+    private string? unreadableFile;
+
+    /// <summary>Why the last save did not reach the disk, or null when it did; the progress stays in memory meanwhile.</summary>
+    public string? SaveProblem { get; private set; }
+
     /// <summary>Writes the progress file from the live state.</summary>
     public void Save()
     {
@@ -19,8 +28,27 @@ public partial class GameManager
             raceEvents = raceEventData.raceEvents,
             saveCars = CopyOwnedCars(),
         };
-        // A failed write is logged by the file layer; the previous file stays intact.
-        ProgressFile.Write(SavePath, data);
+        if (unreadableFile != null)
+        {
+            Report($"progress cannot be saved: the saved game could not be read ({unreadableFile}) and is left as it is");
+            return;
+        }
+        // a failed write leaves the previous file as it was; the next save tries again
+        string? failure = ProgressFile.Write(SavePath, data);
+        if (failure == null)
+        {
+            if (SaveProblem != null) Log.Info($"progress saved again to {SavePath}");
+            SaveProblem = null;
+        }
+        else Report($"progress cannot be saved: {failure}");
+    }
+
+    // one log line per problem, not one per save
+    private void Report(string problem)
+    {
+        if (problem == SaveProblem) return;
+        SaveProblem = problem;
+        Log.Error($"{problem} ({SavePath}); the progress is kept in memory");
     }
 
     /// <summary>
@@ -35,15 +63,19 @@ public partial class GameManager
             Log.Info("file doest exist");
             return false;
         }
-        if (!ProgressFile.TryRead(SavePath, out var data)) return false;
+        var check = new SaveCheck(car.car, raceEventData.raceEvents.Count, saveLimits);
+        var outcome = ProgressFile.Read(SavePath, out var data, out string? problem, check.Problem);
+        if (outcome == ProgressRead.Unreadable) unreadableFile = problem;
+        if (data == null) return false;
         car.ownCars.Clear();
-        gameData.userName = data.userName ?? "";
+        gameData.userName = data.userName;
         gameData.currency = data.currency;
         gameData.fule = data.fule;
         gameData.level = data.level;
         gameData.expPonts = data.expPonts;
-        raceEventData.raceEvents = data.raceEvents ?? new List<RaceEvent>();
-        CopySavedCars(data.saveCars ?? new List<CarSave>());
+        // the check refuses files without these lists
+        raceEventData.raceEvents = data.raceEvents!;
+        CopySavedCars(data.saveCars!);
         GetCarByName();
         return true;
     }
@@ -95,7 +127,7 @@ public partial class GameManager
         {
             var c = new Car
             {
-                label = s.label ?? "",
+                label = s.label!,
                 carClass = s.carClass,
                 carsVisual = new CarsVisual { carColor = new Color(s._r, s._g, s._b, 0f) },
                 carsData = new CarsData
@@ -108,7 +140,7 @@ public partial class GameManager
                     carWeight = s.carWeight,
                     carNosTime = s.carNosTime,
                     numGears = s.numGears,
-                    gearRatio = s.gearRatio ?? Array.Empty<float>(),
+                    gearRatio = s.gearRatio!,
                     updateLvl = s.updateLvl,
                     power_Lvl = s.power_Lvl,
                     weight_Lvl = s.weight_Lvl,

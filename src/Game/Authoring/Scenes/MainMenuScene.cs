@@ -14,6 +14,8 @@ public static class MainMenuScene
         manager.car = content.cars;
         manager.raceEventData = content.raceEventData;
         manager.levelsName = content.levelsName;
+        manager.saveLimits = SaveLimits.Of(content);
+        SaveNoticeBuilder.Build(managerObject);
 
         BuildProfilePanel();
     }

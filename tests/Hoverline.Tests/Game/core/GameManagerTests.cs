@@ -1,5 +1,6 @@
 using Hoverline.Engine;
 using Hoverline.Game;
+using Hoverline.Tests.Game.Core.ProgressFiles;
 
 namespace Hoverline.Tests.Game.Core;
 
@@ -25,8 +26,8 @@ public sealed class GameManagerTests
 
     private static SaveData ReadFile()
     {
-        Assert.True(ProgressFile.TryRead(GameManager.SavePath, out var data));
-        return data;
+        Assert.Equal(ProgressRead.Read, ProgressFile.Read(GameManager.SavePath, out var data, out _));
+        return data!;
     }
 
     [Fact]
@@ -152,22 +153,56 @@ public sealed class GameManagerTests
         Assert.Empty(manager.car.ownCars);
     }
 
-    [Fact]
-    public void A_damaged_file_is_kept_aside_and_the_authored_defaults_go_on()
+    public static readonly TheoryData<string> DamagedFiles = ["garbage", "unknown craft", "an event short", "no gears"];
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_and_the_authored_defaults_go_on(string damage)
     {
         using var env = new TestEnvironment();
         var log = env.Log;
         var dataDir = env.DataDir;
         Directory.CreateDirectory(dataDir);
-        File.WriteAllBytes(Path.Combine(dataDir, "SaveData.dat"), new byte[] { 0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 7 });
+        byte[] bytes = damage == "garbage" ? [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 7] : Spoiled(damage);
+        File.WriteAllBytes(Path.Combine(dataDir, "SaveData.dat"), bytes);
 
         var (engine, content, manager) = Boot();
         using var _e = engine;
 
-        Assert.Single(Directory.GetFiles(dataDir, "SaveData.dat.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dataDir, "SaveData.dat.damaged-*"))));
+        Assert.Equal(content.raceEventData.raceEvents.Count, manager.raceEventData.raceEvents.Count);
+        Assert.All(manager.car.ownCars, c => Assert.NotEmpty(c.carsData.gearRatio));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("damaged"));
         Assert.Equal(content.cars.ownCars.Count, manager.car.ownCars.Count);
         Assert.Equal(content.cars.ownCars.Count, ReadFile().saveCars!.Count);
+    }
+
+    // the shipped first save with one value the game cannot use
+    private static byte[] Spoiled(string damage)
+    {
+        var data = ShippedSave.Values();
+        switch (damage)
+        {
+            case "unknown craft": data.saveCars![0].label = "Nothing Of Ours"; break;
+            case "an event short": data.raceEvents!.RemoveAt(0); break;
+            default: data.saveCars![0].gearRatio = []; break;
+        }
+        return FormatterInteropTests.Ours(data);
+    }
+
+    [Fact]
+    public void A_null_name_in_the_file_stays_null_through_a_load_and_a_save()
+    {
+        using var env = new TestEnvironment();
+        var (engine, _, manager) = Boot();
+        using var _e = engine;
+        manager.gameData.userName = null;
+        manager.Save();
+
+        Assert.True(manager.Load());
+        Assert.Null(manager.gameData.userName);
+        manager.Save();
+        Assert.Null(ReadFile().userName);
     }
 
     [Fact]

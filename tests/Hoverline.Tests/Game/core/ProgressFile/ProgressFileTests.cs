@@ -18,10 +18,10 @@ public class ProgressFileTests
         string path = dir.File("SaveData.dat");
         var data = SaveGraphs.Full(50, 100);
 
-        Assert.True(ProgressFile.Write(path, data));
-        Assert.True(ProgressFile.TryRead(path, out var read));
+        Assert.Null(ProgressFile.Write(path, data));
+        Assert.Equal(ProgressRead.Read, ProgressFile.Read(path, out var read, out _));
 
-        Assert.Equal(SaveText.Of(data), SaveText.Of(read));
+        Assert.Equal(SaveText.Of(data), SaveText.Of(read!));
         Assert.Equal([path], Directory.GetFiles(dir.Path));
     }
 
@@ -31,7 +31,7 @@ public class ProgressFileTests
         using var dir = new TempDir();
         using var log = Log.Capture();
 
-        Assert.False(ProgressFile.TryRead(dir.File("SaveData.dat"), out var data));
+        Assert.Equal(ProgressRead.Missing, ProgressFile.Read(dir.File("SaveData.dat"), out var data, out _));
 
         Assert.Null(data);
         Assert.Empty(log.Entries);
@@ -58,18 +58,14 @@ public class ProgressFileTests
     }
 
     [Fact]
-    public void ADiskThatRefusesTheWriteIsLoggedNotThrown()
+    public void ADiskThatRefusesTheWriteIsToldNotThrown()
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("taken"), "a file where the directory should be");
         string path = Path.Combine(dir.File("taken"), "SaveData.dat");
-        using var log = Log.Capture();
 
-        Assert.False(ProgressFile.Write(path, SaveGraphs.Tiny()));
-
-        var entry = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Error, entry.Level);
-        Assert.StartsWith($"progress file {path} could not be written: ", entry.Text);
+        Assert.False(string.IsNullOrEmpty(ProgressFile.Write(path, SaveGraphs.Tiny())));
+        Assert.Equal("a file where the directory should be", File.ReadAllText(dir.File("taken")));
     }
 
     [Fact]
@@ -99,10 +95,9 @@ public class ProgressFileTests
             flipped[bit / 8] ^= (byte)(1 << (bit % 8));
             File.WriteAllBytes(path, flipped);
 
-            if (ProgressFile.TryRead(path, out var read))
+            if (ProgressFile.Read(path, out _, out _) == ProgressRead.Read)
             {
                 // a flip inside a number or a text still reads as a save
-                Assert.NotNull(read);
                 Assert.Equal(flipped, File.ReadAllBytes(path));
                 continue;
             }
@@ -137,7 +132,7 @@ public class ProgressFileTests
         File.WriteAllBytes(path, bytes);
         using var log = Log.Capture();
 
-        Assert.False(ProgressFile.TryRead(path, out var data));
+        Assert.Equal(ProgressRead.Damaged, ProgressFile.Read(path, out var data, out _));
 
         Assert.Null(data);
         string aside = AssertMovedAside(dir, path, bytes);
@@ -148,7 +143,7 @@ public class ProgressFileTests
     }
 
     /// <summary>The damaged bytes sit beside the path, which is free for a new save; the copy is cleared for the next case.</summary>
-    private static string AssertMovedAside(TempDir dir, string path, byte[] bytes)
+    internal static string AssertMovedAside(TempDir dir, string path, byte[] bytes)
     {
         Assert.False(File.Exists(path));
         string aside = Assert.Single(Directory.GetFiles(dir.Path));
