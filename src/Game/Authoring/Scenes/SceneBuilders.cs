@@ -39,7 +39,7 @@ public sealed class SceneBuilders
     {
         RaceScene.Build(content, track, spectate);
         if (spectate != null) return;
-        //PARK
+        if (play.autopilot) new GameObject("Autopilot").AddComponent<Autopilot>();
         if (play.quitWhenDone) new GameObject("RaceReport").AddComponent<HeadlessRaceReport>();
     }
 }
