@@ -39,6 +39,7 @@ internal static class WindowLoop
     {
         var layout = new UiLayout();
         var input = new RaylibInput();
+        var events = EventSystem.Of(engine);
         int fps = Application.targetFrameRate;
         SetTargetFPS(fps);
         long frames = 0;
@@ -48,6 +49,8 @@ internal static class WindowLoop
             bool closing = stop.Requested || WindowShouldClose();
             if (!closing)
             {
+                // pointers hit-test the UI laid out on the window as it is now
+                events.screenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
                 input.Poll(engine);
                 engine.Tick(Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds));
                 frames++;
@@ -58,7 +61,8 @@ internal static class WindowLoop
             int w = GetScreenWidth(), h = GetScreenHeight();
             BeginDrawing();
             world.DrawWorld(engine, w, h);
-            ui.Draw(layout.Build(engine, w, h));
+            layout.Build(engine, w, h);
+            ui.Draw(layout, events);
             // the last frame is captured whatever ended the run, so the picture matches the final state
             if (last && options.Screenshot != null) saved = ScreenCapture.Save(options.Screenshot);
             EndDrawing();

@@ -27,12 +27,18 @@ internal sealed class RaylibInput
         (EButton.LeftStickPress, RButton.LeftThumb), (EButton.RightStickPress, RButton.RightThumb),
     ];
 
+    private readonly List<(int, System.Numerics.Vector2)> touches = new();
+
     public void Poll(GameEngine engine)
     {
         var state = InputState.Of(engine);
         foreach (var (key, raylib) in map) state.SetKey(key, IsKeyDown(raylib));
-        // touch mirrors the mouse on the desktop, so the primary pointer is the left button
+        // the mouse is the primary pointer; a touch screen's points come on top (GLFW windows report none)
         state.SetPointer(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+        touches.Clear();
+        int count = GetTouchPointCount();
+        for (int i = 0; i < count; i++) touches.Add((GetTouchPointId(i), GetTouchPosition(i)));
+        state.SetTouches(touches);
         PollGamepad(InputSystem.Of(engine));
     }
 

@@ -7,9 +7,14 @@ using RColor = Raylib_cs.Color;
 
 namespace Hoverline.Desktop;
 
-/// <summary>Draws the UI draw list with raylib, in list order (the last item on top).</summary>
+/// <summary>Draws the UI draw list with raylib, in list order (the last item on top), then the focus ring.</summary>
 internal sealed class UiRenderer
 {
+    // bright enough to read on the dark menus and on the sky behind the race HUD
+    private static readonly RColor FocusColor = new(255, 200, 40, 255);
+    private const float FocusThickness = 4f, FocusGap = 3f, FocusRoundness = 0.25f;
+    private const int FocusSegments = 8;
+
     private readonly UiFonts fonts;
     private readonly SpriteTextures sprites;
 
@@ -19,9 +24,9 @@ internal sealed class UiRenderer
         this.sprites = sprites;
     }
 
-    public void Draw(IReadOnlyList<UiDrawItem> items)
+    public void Draw(UiLayout layout, EventSystem events)
     {
-        foreach (var item in items)
+        foreach (var item in layout.Items)
         {
             switch (item.graphic)
             {
@@ -29,14 +34,26 @@ internal sealed class UiRenderer
                 case Text text: DrawText(text, item.rect, item.unitScale); break;
             }
         }
+        if (events.focusVisible && events.currentSelectedGameObject?.GetComponent<Selectable>() is { } focused
+            && layout.RectOf(focused) is { } rect)
+            DrawFocusRing(rect);
+    }
+
+    /// <summary>A rounded outline just outside the focused element, on top of everything.</summary>
+    private static void DrawFocusRing(Rect rect)
+    {
+        float grow = FocusGap + FocusThickness;
+        var ring = new Rectangle(rect.x - grow, rect.y - grow, rect.width + 2 * grow, rect.height + 2 * grow);
+        DrawRectangleRoundedLinesEx(ring, FocusRoundness, FocusSegments, FocusThickness, FocusColor);
     }
 
     private void DrawImage(EImage image, Rect screenRect)
     {
         // an invisible image still blocks pointer hits, but there is nothing to draw
-        if (image.color.a <= 0f) return;
+        var color = image.drawColor;
+        if (color.a <= 0f) return;
         var rect = ImageGeometry.DrawRect(image, screenRect);
-        var tint = UiColors.ToRaylib(image.color);
+        var tint = UiColors.ToRaylib(color);
         var sprite = image.sprite is { width: > 0, height: > 0 } s ? s : null;
         if (ImageGeometry.IsRadial(image))
         {
@@ -103,7 +120,8 @@ internal sealed class UiRenderer
             foreach (var off in (ReadOnlySpan<Vector2>)[new(w, 0), new(-w, 0), new(0, w), new(0, -w), new(d, d), new(-d, d), new(d, -d), new(-d, -d)])
                 DrawLines(font, lines, size, off, outline);
         }
-        if (label.color.a > 0f) DrawLines(font, lines, size, Vector2.Zero, UiColors.ToRaylib(label.color));
+        var color = label.drawColor;
+        if (color.a > 0f) DrawLines(font, lines, size, Vector2.Zero, UiColors.ToRaylib(color));
     }
 
     private static void DrawLines(Font font, List<TextLine> lines, float size, Vector2 offset, RColor color)

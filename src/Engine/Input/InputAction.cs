@@ -54,14 +54,16 @@ public sealed class InputAction
     public float ReadValue() => enabled ? value : 0f;
 
     /// <summary>Starts reading the bindings of the running engine; a control already held counts at the next input phase.</summary>
-    public void Enable()
+    public void Enable() => EnableIn(InputSystem.Of(GameEngine.Require()));
+
+    internal void EnableIn(InputSystem input)
     {
         if (enabled) return;
         value = 0f;
         pressed = false;
         driver = -1;
-        system = InputSystem.Of(GameEngine.Require());
-        system.Add(this);
+        system = input;
+        input.Add(this);
     }
 
     /// <summary>Stops reading; no event is raised for what was held.</summary>

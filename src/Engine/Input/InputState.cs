@@ -2,19 +2,27 @@ using System.Numerics;
 
 namespace Hoverline.Engine;
 
+/// <summary>One pointer as this frame's input phase saw it, in window pixels (y down).</summary>
+public readonly record struct PointerSample(int id, Vector2 position, bool down, bool pressedThisFrame, bool releasedThisFrame);
+
 /// <summary>
 /// What the devices report this frame. The host's backend (or a test) writes the raw state;
 /// at the frame's input phase the engine turns it into this frame's presses and releases.
 /// </summary>
 public sealed class InputState : IEngineSystem
 {
+    /// <summary>The id of the mouse among the pointers; touches use their own ids (0 and up).</summary>
+    public const int MousePointerId = -1;
+
     private const int KeyCount = (int)Key.F12 + 1;
     private readonly bool[] raw = new bool[KeyCount];
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
-    private bool rawPointer, pointerHeld, pointerPressed, pointerReleased, anyKeyPressed;
-    private bool rawPointerPressedSinceLastFrame;
+    private bool rawPointer, pointerHeld, pointerPressed, pointerReleased, anyKeyPressed, anyPointerPressed;
+    private bool rawPointerPressedSinceLastFrame, pointerSeen;
+    private readonly Dictionary<int, Vector2> rawTouches = new(), heldTouches = new();
+    private readonly List<PointerSample> samples = new();
 
     /// <summary>Pointer position in window pixels, y down.</summary>
     public Vector2 pointerPosition;
@@ -28,6 +36,14 @@ public sealed class InputState : IEngineSystem
         if (down && !rawPointer) rawPointerPressedSinceLastFrame = true;
         rawPointer = down;
         pointerPosition = position;
+        pointerSeen = true;
+    }
+
+    /// <summary>Backend: the touch points on the window now, by id; a touch missing from the list has ended.</summary>
+    public void SetTouches(IEnumerable<(int id, Vector2 position)> touches)
+    {
+        rawTouches.Clear();
+        foreach (var (id, position) in touches) rawTouches[id] = position;
     }
 
     void IEngineSystem.FrameInput()
@@ -45,6 +61,24 @@ public sealed class InputState : IEngineSystem
         pointerReleased = !rawPointer && (pointerHeld || rawPointerPressedSinceLastFrame);
         pointerHeld = rawPointer;
         rawPointerPressedSinceLastFrame = false;
+        SamplePointers();
+    }
+
+    private void SamplePointers()
+    {
+        samples.Clear();
+        if (pointerSeen) samples.Add(new PointerSample(MousePointerId, pointerPosition, pointerHeld, pointerPressed, pointerReleased));
+        anyPointerPressed = pointerPressed;
+        foreach (var (id, position) in rawTouches)
+        {
+            bool began = !heldTouches.ContainsKey(id);
+            anyPointerPressed |= began;
+            samples.Add(new PointerSample(id, position, true, began, false));
+        }
+        foreach (var (id, position) in heldTouches)
+            if (!rawTouches.ContainsKey(id)) samples.Add(new PointerSample(id, position, false, false, true));
+        heldTouches.Clear();
+        foreach (var (id, position) in rawTouches) heldTouches[id] = position;
     }
 
     public bool GetKey(Key key) => held[(int)key];
@@ -54,6 +88,12 @@ public sealed class InputState : IEngineSystem
     public bool pointerDown => pointerHeld;
     public bool pointerPressedThisFrame => pointerPressed;
     public bool pointerReleasedThisFrame => pointerReleased;
+
+    /// <summary>Whether the mouse or any touch went down this frame.</summary>
+    public bool anyPointerPressedThisFrame => anyPointerPressed;
+
+    /// <summary>The mouse, once the backend has reported it, then every touch; an ended touch is listed once more, released.</summary>
+    public IReadOnlyList<PointerSample> pointers => samples;
 
     /// <summary>The input of the running engine; made on first use.</summary>
     public static InputState Of(GameEngine engine)

@@ -26,6 +26,9 @@ public sealed class InputSystem : IEngineSystem
     private InputAction[] running = [];
     private bool actionsChanged;
 
+    /// <summary>The UI's event system, once there is one: its pointer events come before the actions.</summary>
+    internal EventSystem? pointerEvents;
+
     /// <summary>Backend: whether a gamepad is there; without one its controls read 0.</summary>
     public bool gamepadConnected;
 
@@ -109,6 +112,8 @@ public sealed class InputSystem : IEngineSystem
     void IEngineSystem.FrameInput()
     {
         NoteDeviceUse();
+        // an on-screen control pressed this frame is read by the actions in the same frame
+        pointerEvents?.DeliverPointerEvents();
         if (actionsChanged)
         {
             running = actions.ToArray();
@@ -136,6 +141,6 @@ public sealed class InputSystem : IEngineSystem
             axesActiveBefore[i] = active;
         }
         if (gamepadUsed) lastInputKind = InputDeviceKind.Gamepad;
-        if (keyboard.pointerPressedThisFrame) lastInputKind = InputDeviceKind.Pointer;
+        if (keyboard.anyPointerPressedThisFrame) lastInputKind = InputDeviceKind.Pointer;
     }
 }

@@ -2,8 +2,8 @@ namespace Hoverline.Engine;
 
 /// <summary>
 /// Replaces a file in one step: the new bytes go to a temp file in the same directory,
-/// reach the disk, and only then take the old file's name, so a crash or a failing
-/// writer never leaves a half-written file behind.
+/// reach the disk, and only then take the old file's name, which is flushed too; so a crash,
+/// a kill or a power cut leaves the old file or the new one, never a half-written file.
 /// </summary>
 public static class AtomicFile
 {
@@ -16,28 +16,55 @@ public static class AtomicFile
         string full = Path.GetFullPath(path);
         string directory = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(directory);
+        RemoveLeftovers(directory, Path.GetFileName(full));
+        var files = FileLayer.Current;
         // same directory, so the final rename never crosses file systems
-        string temp = Path.Combine(directory, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        string temp = Path.Combine(directory, TempPrefix(Path.GetFileName(full)) + $"{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = files.CreateNew(temp))
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
             }
-            File.Move(temp, full, overwrite: true);
+            files.Replace(temp, full);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+        DirectorySync.Flush(directory);
+    }
+
+    private static string TempPrefix(string fileName) => $".{fileName}.";
+
+    /// <summary>
+    /// Deletes the temp files of earlier writes of this file that no one holds open any more:
+    /// what a killed or crashed writer left behind.
+    /// </summary>
+    private static void RemoveLeftovers(string directory, string fileName)
+    {
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(directory, TempPrefix(fileName) + "*.tmp"))
+            {
+                try
+                {
+                    // a writer still at work holds its temp file exclusively
+                    using (new FileStream(leftover, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) { }
+                    File.Delete(leftover);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

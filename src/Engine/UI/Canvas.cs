@@ -24,6 +24,9 @@ public sealed class Canvas : Behaviour
     public CanvasScaleMode scaleMode = CanvasScaleMode.Shrink;
     public int sortingOrder;
 
+    // a canvas is what pointers and the focus reach, so the engine's event system starts with the first one
+    protected override void OnEnable() => EventSystem.Of(gameObject.engine!);
+
     /// <summary>Screen pixels per layout unit for a window of this size.</summary>
     public float ScaleFactor(float screenWidth, float screenHeight)
     {

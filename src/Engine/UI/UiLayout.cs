@@ -5,6 +5,9 @@ namespace Hoverline.Engine;
 /// <summary>A graphic to draw this frame: its rectangle in screen pixels (y down) and pixels per layout unit.</summary>
 public readonly record struct UiDrawItem(Graphic graphic, Rect rect, float unitScale);
 
+/// <summary>A shown selectable: its object's rectangle in screen pixels and its canvas's place in the drawing order.</summary>
+public readonly record struct UiSelectableItem(Selectable selectable, Rect rect, int canvasRank);
+
 /// <summary>
 /// Lays out every active canvas for a window size and lists the visible graphics in drawing
 /// order: canvases by sorting order (then creation order), within a canvas parents before children,
@@ -13,12 +16,19 @@ public readonly record struct UiDrawItem(Graphic graphic, Rect rect, float unitS
 public sealed class UiLayout
 {
     private readonly List<UiDrawItem> items = new();
+    private readonly List<UiSelectableItem> selectables = new();
+    private int canvasRank;
 
     public IReadOnlyList<UiDrawItem> Items => items;
+
+    /// <summary>The enabled selectables of the last built list, in drawing order.</summary>
+    public IReadOnlyList<UiSelectableItem> Selectables => selectables;
 
     public IReadOnlyList<UiDrawItem> Build(GameEngine engine, float screenWidth, float screenHeight)
     {
         items.Clear();
+        selectables.Clear();
+        canvasRank = 0;
         var canvases = engine.FindObjectsOfType<Canvas>(includeInactive: false)
             .Where(static c => c.isActiveAndEnabled)
             .Select(static (c, i) => (c, i))
@@ -31,6 +41,7 @@ public sealed class UiLayout
             var space = new Space(new Rect(0, 0, screenWidth / k, screenHeight / k), Vector2.Zero, Vector2.One);
             AddGraphics(canvas.gameObject, space, k, screenHeight);
             foreach (var child in canvas.transform.Children) Visit(child.gameObject, space, k, screenHeight);
+            canvasRank++;
         }
         return items;
     }
@@ -40,6 +51,14 @@ public sealed class UiLayout
     {
         for (int i = items.Count - 1; i >= 0; i--)
             if (items[i].graphic.raycastTarget && items[i].rect.Contains(screenPoint)) return items[i].graphic;
+        return null;
+    }
+
+    /// <summary>Where a selectable of the last built list is, if it is shown.</summary>
+    public Rect? RectOf(Selectable selectable)
+    {
+        foreach (var s in selectables)
+            if (s.selectable == selectable) return s.rect;
         return null;
     }
 
@@ -68,6 +87,11 @@ public sealed class UiLayout
         Rect? screen = null;
         foreach (var c in go.ComponentList)
         {
+            if (c is Selectable s && s.isActiveAndEnabled)
+            {
+                screen ??= ToScreen(space, k, screenHeight);
+                selectables.Add(new UiSelectableItem(s, screen.Value, canvasRank));
+            }
             if (c is not Graphic g || !g.isActiveAndEnabled) continue;
             screen ??= ToScreen(space, k, screenHeight);
             items.Add(new UiDrawItem(g, screen.Value, k * MathF.Abs(space.scale.Y)));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Hoverline.Engine;
 
@@ -39,6 +38,12 @@ public class SpectatorRace : Behaviour
     {
         var manager = LevelManager.Instance ?? throw new InvalidOperationException("a spectator race needs the race scene's manager");
         var track = manager.trackObjects ?? throw new InvalidOperationException("the race scene has no track");
+        if (!GridSpawner.HasClass(cars.car, raceClass))
+        {
+            Log.Error($"No craft of class {raceClass} in the catalogue: there is no race to watch");
+            Finish();
+            return;
+        }
         var group = track.Activate(raceClass);
         manager.waypoints = group;
         for (int i = 0; i < track.spawnPoints.Count; i++)
@@ -50,17 +55,9 @@ public class SpectatorRace : Behaviour
         Invoke("Release", releaseAt);
     }
 
-    // an inactive craft runs no physics step of its own, but its body would coast on: hold it where it is
     private void Freeze()
     {
-        foreach (var e in field)
-        {
-            e.craft.active = false;
-            e.craft.body.velocity = Vector3.Zero;
-            e.craft.body.angularVelocity = Vector3.Zero;
-            // the pace target runs at its craft's speed, which an inactive craft no longer updates
-            e.craft.speed = 0f;
-        }
+        foreach (var e in field) CraftHold.Freeze(e.craft);
     }
 
     private void Release()

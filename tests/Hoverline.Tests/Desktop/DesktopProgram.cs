@@ -11,24 +11,25 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr);
 /// </summary>
 internal static class DesktopProgram
 {
-    public static string DllPath { get; } = Locate();
+    public static string DllPath { get; } = BuiltDll(Path.Combine("src", "Desktop"), "Hoverline.dll");
 
-    private static string Locate()
+    /// <summary>The dll of a project of the repository built in the configuration of these tests.</summary>
+    internal static string BuiltDll(string projectDirectory, string dllName)
     {
         var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = bin.Name, configuration = bin.Parent!.Name;
         for (var dir = bin; dir != null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Hoverline.slnx"))) continue;
-            string dll = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, framework, "Hoverline.dll");
-            if (!File.Exists(dll)) throw new FileNotFoundException($"The Desktop program is not built at \"{dll}\".", dll);
+            string dll = Path.Combine(dir.FullName, projectDirectory, "bin", configuration, framework, dllName);
+            if (!File.Exists(dll)) throw new FileNotFoundException($"The program is not built at \"{dll}\".", dll);
             return dll;
         }
         throw new DirectoryNotFoundException($"No Hoverline.slnx above \"{bin.FullName}\".");
     }
 
     /// <summary>The dotnet that runs these tests, so the program gets the same runtime.</summary>
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;

@@ -2,7 +2,7 @@ using Hoverline.Engine;
 
 namespace Hoverline.Game;
 
-/// <summary>A race scene: the track, its sky and sun, and the race manager.</summary>
+/// <summary>A race scene: the track, its sky and sun, the race manager with its cameras, finish line and HUD.</summary>
 public static class RaceScene
 {
     public static void Build(GameContent content, TrackLayout track, SpectatorOptions? spectate)
@@ -12,7 +12,19 @@ public static class RaceScene
 
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         manager.trackObjects = objects;
-        if (spectate != null) AddSpectatorRace(content, track, spectate);
+        manager.waypointA = objects.groups[CarClass.A];
+        manager.waypointB = objects.groups[CarClass.BX];
+        manager.waypointS = objects.groups[CarClass.SS];
+        if (spectate != null)
+        {
+            manager.spectatorOnly = true;
+            AddSpectatorRace(content, track, spectate);
+            return;
+        }
+        manager.startCam = StartCamera.Build(objects.spawnPoints);
+        manager.cameraBase = ChaseCameraRig.Build();
+        manager.finishLineObject = FinishLineTemplate.Build(track.main.width.Max());
+        manager.uiActions = PlainRaceHud.Build();
     }
 
     /// <summary>The class that races here first in the event list; the fastest class where no event does.</summary>

@@ -91,7 +91,7 @@ public static class ProgressFile
     /// <summary>Reads at most <see cref="MaxBytes"/>, so a huge file costs nothing but the look at its size.</summary>
     private static byte[] ReadBounded(string path, out bool tooBig)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        using var stream = FileLayer.Current.OpenRead(path);
         tooBig = stream.Length > MaxBytes;
         if (tooBig) return [];
         // the file may still grow while it is read

@@ -3,20 +3,8 @@ using Hoverline.Engine;
 
 namespace Hoverline.Tests.Engine.Input;
 
-public class InputActionTests : IDisposable
+public class InputActionTests : InputRig
 {
-    private readonly GameEngine engine = new();
-    private readonly InputState keys;
-    private readonly InputSystem input;
-
-    public InputActionTests()
-    {
-        keys = InputState.Of(engine);
-        input = InputSystem.Of(engine);
-    }
-
-    public void Dispose() => engine.Dispose();
-
     /// <summary>
     /// Holds what a frame's tokens name (Key names, GamepadButton names, GamepadAxis=value), ticks,
     /// and returns the events of that frame as "P(value)" / "C(value)", or "." for none.
@@ -24,7 +12,7 @@ public class InputActionTests : IDisposable
     /// </summary>
     private string Frame(InputAction action, string tokens, List<string> events)
     {
-        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) keys.SetKey(k, false);
+        foreach (var k in Enum.GetValues<Key>()) if (k != Key.None) devices.SetKey(k, false);
         foreach (var b in Enum.GetValues<GamepadButton>()) input.SetGamepadButton(b, false);
         foreach (var a in Enum.GetValues<GamepadAxis>()) input.SetGamepadAxis(a, 0f);
         input.gamepadConnected = true;
@@ -34,12 +22,12 @@ public class InputActionTests : IDisposable
             if (name == "disable") action.Disable();
             else if (name == "enable") action.Enable();
             else if (name == "unplugged") input.gamepadConnected = false;
-            else if (Enum.TryParse<Key>(name, out var key)) keys.SetKey(key, true);
+            else if (Enum.TryParse<Key>(name, out var key)) devices.SetKey(key, true);
             else if (Enum.TryParse<GamepadButton>(name, out var button)) input.SetGamepadButton(button, true);
             else input.SetGamepadAxis(Enum.Parse<GamepadAxis>(name), value);
         }
         events.Clear();
-        engine.Tick(1f / 60f);
+        Tick();
         return events.Count == 0 ? "." : string.Concat(events);
     }
 
@@ -112,8 +100,8 @@ public class InputActionTests : IDisposable
     {
         var action = new InputAction("nos").AddBinding("<keyboard>/LEFTSHIFT");
         action.Enable();
-        keys.SetKey(Key.LeftShift, true);
-        engine.Tick(1f / 60f);
+        devices.SetKey(Key.LeftShift, true);
+        Tick();
         Assert.Equal(1f, action.ReadValue());
     }
 
@@ -131,10 +119,10 @@ public class InputActionTests : IDisposable
         var action = new InputAction("brake").AddBinding("<Keyboard>/s");
         action.performed += _ => log.Add("performed");
         action.Enable();
-        engine.Tick(1f / 60f);
+        Tick();
         log.Clear();
-        keys.SetKey(Key.S, true);
-        engine.Tick(1f / 60f);
+        devices.SetKey(Key.S, true);
+        Tick();
         Assert.Equal(["performed", "Update"], log);
     }
 
@@ -147,8 +135,8 @@ public class InputActionTests : IDisposable
         action.performed += _ => throw new InvalidOperationException("boom");
         action.performed += _ => heard++;
         action.Enable();
-        keys.SetKey(Key.N, true);
-        engine.Tick(1f / 60f);
+        devices.SetKey(Key.N, true);
+        Tick();
         Assert.Equal(1, heard);
         Assert.Contains(log.Lines, l => l.Contains("boom"));
     }
@@ -157,14 +145,14 @@ public class InputActionTests : IDisposable
     public void LastInputKindFollowsTheDeviceThePlayerUsed()
     {
         var seen = new List<InputDeviceKind>();
-        void Tick() { engine.Tick(1f / 60f); seen.Add(input.lastInputKind); }
+        void Step() { Tick(); seen.Add(input.lastInputKind); }
         input.gamepadConnected = true;
-        input.SetGamepadAxis(GamepadAxis.LeftStickX, 0.2f); Tick();   // inside the dead zone: not a use
-        input.SetGamepadAxis(GamepadAxis.LeftStickX, 0.8f); Tick();
-        keys.SetKey(Key.A, true); Tick();
-        Tick();                                                       // a held stick and key change nothing
-        keys.SetPointer(true, new(10, 10)); Tick();
-        input.SetGamepadButton(GamepadButton.South, true); Tick();
+        input.SetGamepadAxis(GamepadAxis.LeftStickX, 0.2f); Step();   // inside the dead zone: not a use
+        input.SetGamepadAxis(GamepadAxis.LeftStickX, 0.8f); Step();
+        devices.SetKey(Key.A, true); Step();
+        Step();                                                       // a held stick and key change nothing
+        devices.SetPointer(true, new(10, 10)); Step();
+        input.SetGamepadButton(GamepadButton.South, true); Step();
         Assert.Equal([InputDeviceKind.Keyboard, InputDeviceKind.Gamepad, InputDeviceKind.Keyboard, InputDeviceKind.Keyboard,
             InputDeviceKind.Pointer, InputDeviceKind.Gamepad], seen);
     }

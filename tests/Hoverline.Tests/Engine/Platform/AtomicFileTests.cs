@@ -32,4 +32,18 @@ public class AtomicFileTests
         Assert.Equal([7], File.ReadAllBytes(path));
         Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!));
     }
+
+    [Fact]
+    public void RemovesTheTempFilesOfDeadWritersButNotOneStillBeingWritten()
+    {
+        using var dir = new TempDir();
+        string path = dir.File("save.dat");
+        string dead = dir.File(".save.dat.0123.tmp"), busy = dir.File(".save.dat.4567.tmp"), other = dir.File(".prefs.json.89ab.tmp");
+        File.WriteAllBytes(dead, [1]);
+        File.WriteAllBytes(other, [2]);
+        using (new FileStream(busy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            AtomicFile.WriteAllBytes(path, [7]);
+
+        Assert.Equal([other, busy, path], Directory.GetFiles(dir.Path).Order(StringComparer.Ordinal));
+    }
 }

@@ -1,0 +1,42 @@
+using System.Collections;
+using Hoverline.Engine;
+
+namespace Hoverline.Game;
+
+public partial class UIActions
+{
+    /// <summary>The turbo runs and recharges on real time, but a paused race (time scale 0) holds both where they are.</summary>
+    private static float RealFrameTime => Time.timeScale == 0f ? 0f : Time.unscaledDeltaTime;
+
+    /// <summary>Seconds of real time after a turbo ends before the next one is ready.</summary>
+    public static float RechargeTime(float nosTime) => 25f / nosTime;
+
+    /// <summary>Fires the player's turbo when it is charged and not already running.</summary>
+    public void Turbo()
+    {
+        if (craft == null || craft.turbo || nosRecoverTime < RechargeTime(craft.nosTime)) return;
+        craft.turbo = true;
+        craft.driveForce = craftOriginalPower + 500f;
+        StartCoroutine("MakeTurbo");
+        if (turboFill != null) turboFill.fillAmount = 0f;
+    }
+
+    private IEnumerator MakeTurbo()
+    {
+        var boosted = craft!;
+        float terminalVelocity = boosted.terminalVelocity;
+        boosted.terminalVelocity += 10f;
+        float t = boosted.nosTime;
+        while (t > 0f)
+        {
+            t -= RealFrameTime;
+            if (turboFill != null) turboFill.fillAmount = t / boosted.nosTime;
+            if (boosted.dead) break;
+            yield return null;
+        }
+        boosted.driveForce = craftOriginalPower;
+        nosRecoverTime = 0f;
+        boosted.terminalVelocity = terminalVelocity;
+        boosted.turbo = false;
+    }
+}

@@ -1,0 +1,170 @@
+using Hoverline.Engine;
+
+namespace Hoverline.Tests.Engine.UI;
+
+public class NavigationTests : UiRig
+{
+    private readonly Dictionary<string, Button> buttons = new();
+
+    private Button Add(string name, float x, float y) => buttons[name] = NewButton(name, x, y);
+
+    private string? Focused => events.currentSelectedGameObject?.name;
+
+    /// <summary>
+    /// A plus of buttons round "mid", a far one on the right and one up and to the right:
+    ///            top       diag
+    ///   left     mid       right      farRight
+    ///            bottom
+    /// </summary>
+    private void Plus()
+    {
+        Add("top", 400, 100); Add("diag", 750, 150);
+        Add("left", 100, 400); Add("mid", 400, 400); Add("right", 700, 400); Add("farRight", 1200, 400);
+        Add("bottom", 400, 700);
+    }
+
+    [Theory]
+    [InlineData("mid", Key.Right, "right")]
+    [InlineData("mid", Key.Up, "top")]
+    [InlineData("mid", Key.Left, "left")]
+    [InlineData("mid", Key.Down, "bottom")]
+    [InlineData("right", Key.Up, "diag")]
+    [InlineData("right", Key.Right, "farRight")]
+    [InlineData("top", Key.Right, "diag")]
+    [InlineData("left", Key.Left, "left")]
+    [InlineData("bottom", Key.Down, "bottom")]
+    public void ArrowsMoveToTheNearestNeighbourInThatDirection(string from, Key key, string expected)
+    {
+        Plus();
+        events.SetSelectedGameObject(buttons[from].gameObject);
+        Press(key);
+        Assert.Equal(expected, Focused);
+        Assert.True(events.focusVisible);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.DpadRight, null, "right")]
+    [InlineData(null, 0.8f, "right")]
+    [InlineData(null, -0.8f, "left")]
+    [InlineData(null, 0.2f, "mid")]
+    public void GamepadMovesTheFocusToo(GamepadButton? button, float? stickX, string expected)
+    {
+        Plus();
+        events.SetSelectedGameObject(buttons["mid"].gameObject);
+        if (button is { } b) PressButton(b);
+        else
+        {
+            input.gamepadConnected = true;
+            input.SetGamepadAxis(GamepadAxis.LeftStickX, stickX!.Value);
+            Tick();
+        }
+        Assert.Equal(expected, Focused);
+    }
+
+    [Fact]
+    public void FirstPressFocusesTheFirstShownInteractableSelectable()
+    {
+        Plus();
+        buttons["top"].gameObject.SetActive(false);
+        buttons["diag"].interactable = false;
+        buttons["left"].navigation = NavigationMode.None;
+        Assert.Null(Focused);
+        Press(Key.Down);
+        Assert.Equal("mid", Focused);
+        Press(Key.Right);
+        Assert.Equal("right", Focused);
+        Press(Key.Up);   // diag is skipped, top hidden: nothing up there
+        Assert.Equal("right", Focused);
+    }
+
+    [Fact]
+    public void TheTopmostCanvasWithSelectablesHoldsTheFocus()
+    {
+        Plus();
+        var popup = NewCanvas(5);
+        var ok = NewButton("ok", 800, 500, parent: popup.gameObject);
+        var cancel = NewButton("cancel", 1000, 500, parent: popup.gameObject);
+        var veil = NewCanvas(9);
+        NewButton("dim", 0, 0, 1920, 1080, veil.gameObject).interactable = false;
+        events.SetSelectedGameObject(buttons["mid"].gameObject);
+        Press(Key.Right);
+        Assert.Equal("ok", Focused);
+        Press(Key.Right);
+        Assert.Equal("cancel", Focused);
+        popup.gameObject.SetActive(false);
+        Assert.Null(Focused);
+    }
+
+    [Fact]
+    public void FocusIsDroppedWhenItsObjectIsHidden()
+    {
+        Plus();
+        events.SetSelectedGameObject(buttons["mid"].gameObject);
+        buttons["mid"].gameObject.SetActive(false);
+        Assert.Null(Focused);
+        buttons["mid"].gameObject.SetActive(true);
+        events.SetSelectedGameObject(buttons["mid"].gameObject);
+        canvas.gameObject.SetActive(false);
+        Tick();
+        Assert.Null(Focused);
+    }
+
+    [Fact]
+    public void TabAndShiftTabCycleInOrder()
+    {
+        Plus();
+        var seen = new List<string?>();
+        Press(Key.Tab); seen.Add(Focused);
+        Press(Key.Tab); seen.Add(Focused);
+        devices.SetKey(Key.LeftShift, true);
+        Press(Key.Tab); seen.Add(Focused);
+        Press(Key.Tab); seen.Add(Focused);
+        Assert.Equal(["top", "diag", "top", "bottom"], seen);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, null)]
+    [InlineData(Key.Space, null)]
+    [InlineData(Key.None, GamepadButton.South)]
+    public void SubmitPressesTheFocusedButton(Key key, GamepadButton? pad)
+    {
+        Plus();
+        var log = new List<string>();
+        Listen(buttons["right"], log);
+        events.SetSelectedGameObject(buttons["mid"].gameObject);
+        Press(Key.Right);
+        if (pad is { } p) PressButton(p);
+        else Press(key);
+        Assert.Equal(["right.down", "right.up", "right.click"], log);
+    }
+
+    [Fact]
+    public void APointerPressHidesTheFocusAndEnterThenDoesNothing()
+    {
+        Plus();
+        var log = new List<string>();
+        Listen(buttons["mid"], log);
+        Pointer(true, 450, 430);
+        Pointer(false, 450, 430);
+        Assert.Equal("mid", Focused);
+        Assert.False(events.focusVisible);
+        log.Clear();
+        Press(Key.Enter);
+        Assert.Empty(log);
+        Press(Key.Right);   // the first press shows where the focus is
+        Assert.Equal("mid", Focused);
+        Assert.True(events.focusVisible);
+        Press(Key.Right);
+        Assert.Equal("right", Focused);
+    }
+
+    [Fact]
+    public void CancelComesFromEscapeAndTheGamepadsEastButton()
+    {
+        int cancels = 0;
+        events.cancelPressed += () => cancels++;
+        Press(Key.Escape);
+        PressButton(GamepadButton.East);
+        Assert.Equal(2, cancels);
+    }
+}
