@@ -20,10 +20,16 @@ public class HeadlessRaceReport : Behaviour
     private float playerInAt = -1f, fieldInAt = -1f;
     private bool reported;
 
+    /// <summary>The results have been reported.</summary>
+    public bool done => reported;
+    /// <summary>Race times of the crafts that came in, in finishing order.</summary>
+    public IReadOnlyList<CraftController> finishers => arrived;
+    public float TimeOf(CraftController craft) => times.TryGetValue(craft, out float t) ? t : float.NaN;
+
     protected override void Update()
     {
         if (reported) return;
-        var hud = FindObjectOfType<UIActions>();
+        var hud = LevelManager.Instance?.uiActions;
         var player = GameManager.Instance?.PlayerCraft;
         if (hud == null || hud.crafts.Count == 0)
         {
@@ -62,7 +68,7 @@ public class HeadlessRaceReport : Behaviour
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"Results: {raceEvent?.eventName ?? "no event"}, {SceneManager.GetActiveScene().name}, class {raceEvent?.carClass}, {raceEvent?.laps} laps");
         int place = 0;
-        foreach (var craft in arrived) Row(sb, ++place, craft, player, times[craft].ToString("0.000", CultureInfo.InvariantCulture));
+        foreach (var craft in arrived) Row(sb, ++place, craft, player, RaceClock.Format(times[craft]));
         if (hud != null)
         {
             var rest = hud.crafts.Where(c => !times.ContainsKey(c)).OrderByDescending(c => c.distCoverd);
@@ -71,7 +77,7 @@ public class HeadlessRaceReport : Behaviour
         sb.AppendLine();
         if (player != null && player.finished && hud != null && game != null)
             sb.Append(CultureInfo.InvariantCulture,
-                $"Payout: {hud.finishPosition?.text} place, {hud._reward} cash, {hud._xp} experience; cash now {game.gameData.currency}, experience {game.gameData.expPonts}");
+                $"Payout: position {player.RacePosition}, {hud._reward} cash, {hud._xp} experience; cash now {game.gameData.currency}, experience {game.gameData.expPonts}");
         else sb.Append("Payout: none, the player did not finish");
         string results = sb.ToString();
         Log.Info(results);
