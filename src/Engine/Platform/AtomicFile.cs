@@ -11,6 +11,8 @@ public static class AtomicFile
         WriteWith(path, stream => stream.Write(bytes));
 
     /// <summary>Lets <paramref name="write"/> fill the new file; if it throws, the old file stays as it was.</summary>
+    /// <exception cref="IOException">The disk failed; the message names <paramref name="path"/>, never the temp file.</exception>
+    /// <exception cref="UnauthorizedAccessException">The directory or the file may not be written.</exception>
     public static void WriteWith(string path, Action<Stream> write)
     {
         string full = Path.GetFullPath(path);
@@ -29,6 +31,14 @@ public static class AtomicFile
                 else stream.Flush();
             }
             files.Replace(temp, full);
+        }
+        // the temp file's name changes with every write: the message names the file being saved instead
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            string message = e.Message.Replace(temp, full);
+            if (e is IOException) throw new IOException(message, e);
+            throw new UnauthorizedAccessException(message, e);
         }
         catch
         {

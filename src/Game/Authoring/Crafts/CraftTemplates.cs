@@ -23,7 +23,25 @@ public static class CraftTemplates
     public const float RoundHullRadius = 0.9f;
     public static readonly Vector3 RoundHullCentre = new(HullCentre.X, 0.2f, HullCentre.Z);
 
-    public static GameObject BuildPlayer(GameObject blast) => Build("PlayerCraft", "Player", blast, roundHull: false);
+    /// <summary>The player's craft: the shared body with the player's controls on it.</summary>
+    public static GameObject BuildPlayer(GameObject blast)
+    {
+        var root = Build("PlayerCraft", "Player", blast, roundHull: false);
+        var input = root.AddComponent<PlayerInput>();
+        input.craft = root.GetComponent<CraftController>();
+        input.handling
+            .AddAxisBinding("<Keyboard>/leftArrow", "<Keyboard>/rightArrow")
+            .AddAxisBinding("<Keyboard>/a", "<Keyboard>/d")
+            .AddBinding("<Gamepad>/leftStick/x")
+            .AddAxisBinding("<Gamepad>/dpad/left", "<Gamepad>/dpad/right");
+        input.brake
+            .AddBinding("<Keyboard>/downArrow").AddBinding("<Keyboard>/s").AddBinding("<Keyboard>/space")
+            .AddBinding("<Gamepad>/leftTrigger").AddBinding("<Gamepad>/buttonWest");
+        input.nos
+            .AddBinding("<Keyboard>/leftShift").AddBinding("<Keyboard>/rightShift").AddBinding("<Keyboard>/n")
+            .AddBinding("<Gamepad>/buttonSouth").AddBinding("<Gamepad>/rightShoulder");
+        return root;
+    }
 
     /// <param name="roundHull">The rounded, frictionless hull the computer drivers need to get off a barrier.</param>
     public static GameObject BuildComputer(GameObject blast, bool roundHull = false) => Build("AICraft", "Untagged", blast, roundHull);
