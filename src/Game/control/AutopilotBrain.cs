@@ -22,8 +22,10 @@ public sealed class AutopilotBrain
     public float brakeDecel = 20f;
     /// <summary>How far ahead bends are looked for.</summary>
     public float brakeHorizon = 220f;
-    /// <summary>Clear road needed ahead before the turbo is fired.</summary>
-    public float turboClearance = 160f;
+    /// <summary>Seconds of clear road, at the current speed, needed ahead before the turbo is fired.</summary>
+    public float turboClearanceTime = 3f;
+    /// <summary>The turbo's extra speed the road ahead must allow.</summary>
+    public float turboSpeedGain = 10f;
 
     private readonly NodeLine line;
     private int segment = -1;
@@ -52,8 +54,8 @@ public sealed class AutopilotBrain
         float limit = line.SpeedLimitAhead(segment, position, brakeHorizon, brakeDecel);
         // off the throttle as well when the road lies well to the side: pinned on a barrier, thrust holds it there
         bool brake = v > limit || z < distance * 0.5f;
-        bool turbo = turboReady && !brake && MathF.Abs(wanted) < 0.25f
-            && line.SpeedLimitAhead(segment, position, turboClearance, brakeDecel) > v + 25f;
+        bool turbo = turboReady && !brake && MathF.Abs(wanted) < 0.3f
+            && line.SpeedLimitAhead(segment, position, MathF.Max(v, 10f) * turboClearanceTime, brakeDecel) > v + turboSpeedGain;
         return new AutopilotCommand(steer, brake, turbo);
     }
 }

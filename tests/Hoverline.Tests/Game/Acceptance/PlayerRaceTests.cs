@@ -37,8 +37,9 @@ public class PlayerRaceTests
 
         HeadlessRaceReport? report = null;
         CraftController? player = null;
-        int crashes = 0;
-        bool wasDead = false;
+        int crashes = 0, turbos = 0;
+        float slow = 0f;
+        bool wasDead = false, wasTurbo = false;
         for (float t = 0f; t < 900f && !(report?.done ?? false); t += Frame)
         {
             engine.Tick(Frame);
@@ -46,7 +47,10 @@ public class PlayerRaceTests
             player ??= game.PlayerCraft;
             if (player == null) continue;
             if (player.dead && !wasDead) crashes++;
+            if (player.turbo && !wasTurbo) turbos++;
+            if (player.active && !player.finished && player.RaceTime > 8f && player.speed < 15f) slow += Frame;
             wasDead = player.dead;
+            wasTurbo = player.turbo;
         }
 
         var raceEvent = game.raceEventData.raceEvents[eventIndex];
@@ -55,7 +59,7 @@ public class PlayerRaceTests
         Assert.NotNull(player);
         float winner = report.finishers.Min(report.TimeOf), mine = report.TimeOf(player!);
         output.WriteLine($"{raceEvent.eventName} ({content.buildScenes[raceEvent.sceneIdx]}, {raceEvent.carClass}, {game.CurrentCar!.label}): " +
-            $"position {player!.RacePosition} of {report.finishers.Count} in, {mine:0.0} s, winner {winner:0.0} s, crashes {crashes}");
+            $"position {player!.RacePosition} of {report.finishers.Count} in, {mine:0.0} s, winner {winner:0.0} s, crashes {crashes}, turbos {turbos}, {slow:0.0} s slow");
         Assert.Equal(0, crashes);
         Assert.True(player.finished, "the player's craft did not finish");
         Assert.InRange(mine, winner, winner * (1f + Behind));
