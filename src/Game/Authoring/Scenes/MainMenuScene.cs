@@ -14,6 +14,7 @@ public static class MainMenuScene
         manager.car = content.cars;
         manager.raceEventData = content.raceEventData;
         manager.levelsName = content.levelsName;
+        manager.assetRefs = content.assetRefs;
         manager.saveLimits = SaveLimits.Of(content);
         SaveNoticeBuilder.Build(managerObject);
         VideoServices.Build(content);
