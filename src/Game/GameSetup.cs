@@ -28,12 +28,16 @@ public static class GameSetup
         return content;
     }
 
-    /// <summary>The objects an editor would author once: craft templates, models and effects.</summary>
+    /// <summary>The objects an editor would author once: craft templates, models, effects and the race screen's sprites.</summary>
     private static void AuthorTemplates(GameContent content)
     {
         var blast = ExplosionTemplate.Build();
         content.cars.playerCraftTemplate = CraftTemplates.BuildPlayer(blast);
         content.cars.aiCraftTemplate = ComputerDriver.BuildTemplate(blast);
         new CraftModels().Assign(content);
+        var sprites = HudSprites.Shared;
+        content.assetRefs.goldTrophy = sprites.goldTrophy;
+        content.assetRefs.sliverTropy = sprites.silverTrophy;
+        content.assetRefs.bronzeTrophy = sprites.bronzeTrophy;
     }
 }

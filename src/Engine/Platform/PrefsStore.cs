@@ -4,7 +4,8 @@ namespace Hoverline.Engine;
 
 /// <summary>
 /// Integer preferences kept in one small JSON file (an object of key: integer). Every change is
-/// written at once, atomically; a file that cannot be read is kept aside and the store starts empty.
+/// written at once, atomically. A damaged file is kept aside and its readable entries are kept;
+/// a file the disk will not give up is never written over.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -81,42 +82,69 @@ public sealed class PrefsStore
             return false;
         }
 
-        string? problem = Parse(bytes);
-        if (problem == null) return true;
-        values.Clear();
+        var problems = Parse(bytes);
+        if (problems.Count == 0) return true;
+        string problem = string.Join("; ", problems);
+        string kept = values.Count == 0 ? "empty preferences" : $"the readable values ({string.Join(", ", values.Keys.Order(StringComparer.Ordinal))})";
         try
         {
             string aside = DamagedFile.KeepAside(FilePath);
-            Log.Error($"Preferences file \"{FilePath}\" is damaged ({problem}); kept it as \"{aside}\" and going on with empty preferences.");
-            return true;
+            Log.Error($"Preferences file \"{FilePath}\" is damaged ({problem}); kept it as \"{aside}\" and going on with {kept}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences file \"{FilePath}\" is damaged ({problem}) and cannot be kept aside ({e.Message}); going on with empty preferences that will not be saved.");
+            Log.Error($"Preferences file \"{FilePath}\" is damaged ({problem}) and cannot be kept aside ({e.Message}); going on with {kept}, which will not be saved.");
             return false;
         }
+        // the readable values must outlive this run even if none is changed
+        Write();
+        return true;
     }
 
-    /// <summary>Fills the values from the file's bytes; returns what is wrong with them, or null.</summary>
-    private string? Parse(byte[] bytes)
+    /// <summary>
+    /// Takes every well-formed entry, in order, up to the first damage that ends the reading (a cut,
+    /// garbage); returns what was wrong, empty when nothing was.
+    /// </summary>
+    private List<string> Parse(byte[] bytes)
     {
+        var problems = new List<string>();
+        var reader = new Utf8JsonReader(bytes);
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return $"expected an object of integers, found {doc.RootElement.ValueKind}";
-            foreach (var property in doc.RootElement.EnumerateObject())
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int v))
-                    return $"value of \"{property.Name}\" is not a 32-bit integer: {property.Value.GetRawText()}";
-                values[property.Name] = v;
+                problems.Add($"expected an object of integers, found {(bytes.Length == 0 ? "nothing" : reader.TokenType.ToString())}");
+                return problems;
             }
-            return null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = reader.GetString()!;
+                reader.Read();
+                // a number that ends the bytes may be the front of a longer one cut short
+                if (reader.TokenType == JsonTokenType.Number && reader.BytesConsumed == bytes.Length)
+                {
+                    problems.Add($"value of \"{key}\" is cut short");
+                    break;
+                }
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v))
+                {
+                    if (!values.TryAdd(key, v)) problems.Add($"\"{key}\" is given twice");
+                    continue;
+                }
+                string raw = reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray
+                    ? reader.TokenType == JsonTokenType.StartObject ? "an object" : "a list"
+                    : System.Text.Encoding.UTF8.GetString(reader.ValueSpan);
+                reader.Skip();
+                problems.Add($"value of \"{key}\" is not a 32-bit integer: {raw}");
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+                problems.Add("the object does not end where it should");
         }
         catch (JsonException e)
         {
-            return "not valid JSON: " + e.Message;
+            problems.Add("not valid JSON: " + e.Message);
         }
+        return problems;
     }
 
     private void Write()

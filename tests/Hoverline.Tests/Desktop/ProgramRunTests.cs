@@ -52,16 +52,29 @@ public class ProgramRunTests
         Assert.Contains("Usage: Hoverline [options]", run.Stderr);
     }
 
-    [Fact]
-    public void DamagedContentStopsWithAClearErrorNotACrash()
+    /// <summary>Ends the file right after the text found.</summary>
+    private const string Cut = "<cut>";
+
+    [Theory]
+    [InlineData("profile.json", "\"currency\": 5000", Cut, "profile.json: line")]
+    [InlineData("profile.json", "\"currency\": 5000", "\"currency\": 2147483648", "profile.json: currency: 2147483648 is out of range")]
+    [InlineData("crafts.json", "\"carPower\": 1500", "\"carPower\": 1e39", "crafts.json: car[0] (\"Kestrel\").carsData.carPower: 1e39 is out of range")]
+    [InlineData("owned.json", "[\"Kestrel\"]", "[\"Nope\"]", "owned.json: ownCars[0]: \"Nope\" is not a craft")]
+    [InlineData("events.json", "\"raceDistance\": 7200", "\"raceDistance\": 3e38", "events.json: raceEvents[0] (\"Rookie Cup\").raceDistance: must be above 0 and at most")]
+    [InlineData("scenes.json", "\"level1\": \"Level OvelShape\"", "\"level1\": 4", "scenes.json: levelsName.level1: must be a string")]
+    [InlineData("levels.json", "[50, 100", "[50, -100", "levels.json: levelUpCondation[1]")]
+    public void DamagedContentStopsWithAClearErrorNotACrash(string file, string find, string replace, string error)
     {
         using var dir = new ScratchDir();
         string content = dir.CopyOfContent("content");
-        File.WriteAllText(Path.Combine(content, "profile.json"), "{ \"cash\": ");
+        string path = Path.Combine(content, file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, replace == Cut ? text[..(text.IndexOf(find) + find.Length)] : text.Replace(find, replace));
         var env = new Dictionary<string, string?>(NoDisplay) { ["HOVERLINE_CONTENT_DIR"] = content };
         var run = DesktopProgram.Run(["--headless", "--frames", "5", "--data-dir", dir["data"]], env);
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains("profile.json", run.Stderr);
+        Assert.Contains(error, run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr);
     }
 }

@@ -52,13 +52,20 @@ internal sealed class ContentNode
     }
 
     /// <summary>A finite number in min..max.</summary>
-    public float Number(string name, float min, float max) => Float(name, v => v >= min && v <= max, Between(min, max));
+    public float Number(string name, float min, float max) => Float(name, v => v >= min && v <= max, Between(min, max), Between(min, max));
 
     /// <summary>A finite number above 0.</summary>
-    public float Positive(string name) => Float(name, v => v > 0, "must be above 0");
+    public float Positive(string name) => Float(name, v => v > 0, "must be above 0", AboveZero);
+
+    /// <summary>A number above 0 and at most <paramref name="max"/>.</summary>
+    public float Positive(string name, float max)
+    {
+        string rule = $"must be above 0 and at most {max:0.###}";
+        return Float(name, v => v > 0 && v <= max, rule, rule);
+    }
 
     /// <summary>A finite number of at least 0.</summary>
-    public float NonNegative(string name) => Float(name, v => v >= 0, "must be at least 0");
+    public float NonNegative(string name) => Float(name, v => v >= 0, "must be at least 0", $"must be at least 0 and at most {float.MaxValue}");
 
     public T Enum<T>(string name) where T : struct, System.Enum
     {
@@ -131,7 +138,7 @@ internal sealed class ContentNode
     {
         var list = new List<float>();
         foreach (var (item, i) in Items(name, minCount))
-            list.Add(FloatValue($"{name}[{i}]", item, v => v > 0, "must be above 0"));
+            list.Add(FloatValue($"{name}[{i}]", item, v => v > 0, "must be above 0", AboveZero));
         return list;
     }
 
@@ -140,7 +147,7 @@ internal sealed class ContentNode
         var list = new List<float>();
         string between = Between(min, max);
         foreach (var (item, i) in Items(name, minCount, maxCount))
-            list.Add(FloatValue($"{name}[{i}]", item, v => v >= min && v <= max, between));
+            list.Add(FloatValue($"{name}[{i}]", item, v => v >= min && v <= max, between, between));
         return list;
     }
 
@@ -188,24 +195,34 @@ internal sealed class ContentNode
 
     private int IntValue(string field, JsonElement v, int min, int max, string rangeText)
     {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) { Fail(field, "must be a whole number"); return 0; }
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n))
+        {
+            // a whole number past 32 bits is no typo of a fraction: say where the range ends
+            bool whole = v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && d == Math.Floor(d);
+            Fail(field, whole ? $"{v.GetRawText()} is out of range: must be between {min} and {max}" : "must be a whole number");
+            return 0;
+        }
         if (n < min || n > max) { Fail(field, rangeText); return 0; }
         return n;
     }
 
     private static string Between(float min, float max) => $"must be between {min:0.###} and {max:0.###}";
 
-    private float Float(string name, Func<float, bool> rule, string ruleText)
+    private static readonly string AboveZero = $"must be above 0 and at most {float.MaxValue}";
+
+    private float Float(string name, Func<float, bool> rule, string ruleText, string rangeText)
     {
         if (!TryGet(name, JsonValueKind.Number, "a number", out var v)) return 0;
-        return FloatValue(name, v, rule, ruleText);
+        return FloatValue(name, v, rule, ruleText, rangeText);
     }
 
-    private float FloatValue(string field, JsonElement v, Func<float, bool> rule, string ruleText)
+    /// <param name="rangeText">Told for a number too big for 32 bits, which every JSON number otherwise is not.</param>
+    private float FloatValue(string field, JsonElement v, Func<float, bool> rule, string ruleText, string rangeText)
     {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
+        if (v.ValueKind != JsonValueKind.Number) { Fail(field, "must be a number"); return 0; }
+        if (!v.TryGetSingle(out float f) || !float.IsFinite(f))
         {
-            Fail(field, "must be a number");
+            Fail(field, $"{v.GetRawText()} is out of range: {rangeText}");
             return 0;
         }
         if (!rule(f)) { Fail(field, ruleText); return 0; }

@@ -5,6 +5,9 @@ internal static class EventsFile
 {
     public const string Name = "events.json";
 
+    /// <summary>Far past any race; below it a distance still resolves well within the finish line's reach.</summary>
+    public const float MaxRaceDistance = 1_000_000;
+
     public static RaceEventData Read(ContentNode root) =>
         new() { raceEvents = root.Objects("raceEvents", 1, ReadEvent) };
 
@@ -15,7 +18,7 @@ internal static class EventsFile
         e.track = n.String("track");
         e.laps = n.Int("laps", 1);
         // the finish line goes to the first node at this distance: 0 would end the race at the start
-        e.raceDistance = n.Positive("raceDistance");
+        e.raceDistance = n.Positive("raceDistance", MaxRaceDistance);
         e.carClass = n.Enum<CarClass>("carClass");
         e.entryFee = n.Int("entryFee", 0);
         e.sceneIdx = n.Int("sceneIdx", 0);

@@ -20,7 +20,7 @@ public static class PlainRaceHud
         Ui.Place(play, new Vector2(0.5f, 0.5f), new Vector2(1920, 1080));
         hud.gamePlayPanal = play;
         hud.position = Ui.Label(play, "Position", "1", 72, new Vector2(0.06f, 0.9f), new Vector2(160, 100), TextAnchor.MiddleRight);
-        hud.totalCars = Ui.Label(play, "TotalCars", "", 40, new Vector2(0.12f, 0.89f), new Vector2(120, 80), TextAnchor.MiddleLeft);
+        hud.totalCars = Ui.Label(play, "TotalCars", "", 40, new Vector2(0.15f, 0.89f), new Vector2(120, 80), TextAnchor.MiddleLeft);
         hud.lapCounter = Ui.Label(play, "Lap", "", 40, new Vector2(0.08f, 0.8f), new Vector2(300, 70), TextAnchor.MiddleLeft);
         hud.time = Ui.Label(play, "Time", "00:00.000", 48, new Vector2(0.5f, 0.93f), new Vector2(400, 80), TextAnchor.MiddleCenter);
         hud.countDown = Ui.Label(play, "CountDown", "", 220, new Vector2(0.5f, 0.55f), new Vector2(400, 300), TextAnchor.MiddleCenter);

@@ -14,8 +14,10 @@ public static class MainMenuScene
         manager.car = content.cars;
         manager.raceEventData = content.raceEventData;
         manager.levelsName = content.levelsName;
+        manager.assetRefs = content.assetRefs;
         manager.saveLimits = SaveLimits.Of(content);
         SaveNoticeBuilder.Build(managerObject);
+        VideoServices.Build(content);
 
         BuildProfilePanel(content.levelsName.levelSelection);
     }

@@ -94,6 +94,7 @@ public sealed class SaveCheck(IReadOnlyList<Car> catalogue, int eventCount, Save
             ?? Text("track", e.track, allowNull: false)
             ?? AtLeast("laps", e.laps, 1)
             ?? Positive("raceDistance", e.raceDistance)
+            ?? (e.raceDistance <= EventsFile.MaxRaceDistance ? null : $"raceDistance is {e.raceDistance}, more than {EventsFile.MaxRaceDistance}")
             ?? AtLeast("entryFee", e.entryFee, 0)
             ?? Between("sceneIdx", e.sceneIdx, ContentLoader.FirstRaceScene, limits.sceneCount - 1)
             ?? Rewards(e.rewards);

@@ -26,15 +26,20 @@ public class PrefsStoreTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"day\": 5")]
-    [InlineData("\u0000\u0001binary")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"day\": \"5\"}")]
-    [InlineData("{\"day\": 5.5}")]
-    [InlineData("{\"day\": 3000000000}")]
-    [InlineData("{\"day\": null}")]
-    public void DamagedFileIsKeptAsideLoggedAndDefaultsUsed(string content)
+    [InlineData("", "")]
+    [InlineData("\u0000\u0001binary", "")]
+    [InlineData("[1, 2]", "")]
+    [InlineData("{\"timer\": 3, \"day\": 5", "timer=3")]
+    [InlineData("{\"timer\": 3, \"day\": 5,", "day=5 timer=3")]
+    [InlineData("{\"timer\": 3, \"da", "timer=3")]
+    [InlineData("{\"day\": \"5\", \"timer\": 3}", "timer=3")]
+    [InlineData("{\"day\": 5.5, \"timer\": 3}", "timer=3")]
+    [InlineData("{\"day\": 3000000000, \"old_time\": -7}", "old_time=-7")]
+    [InlineData("{\"day\": null, \"timer\": 1}", "timer=1")]
+    [InlineData("{\"day\": {\"d\": 1}, \"timer\": [2], \"old_time\": 8}", "old_time=8")]
+    [InlineData("{\"day\": 5, \"day\": 6}", "day=5")]
+    [InlineData("{\"day\": 5} trailing", "day=5")]
+    public void DamagedFileIsKeptAsideAndItsReadableValuesKept(string content, string kept)
     {
         using var dir = new TempDir();
         string path = dir.File(PrefsStore.FileName);
@@ -43,13 +48,17 @@ public class PrefsStoreTests
         using var log = Log.Capture();
         var store = new PrefsStore(path);
 
-        Assert.Equal(0, store.GetInt("day"));
+        static string Held(PrefsStore s) =>
+            string.Join(' ', new[] { "day", "old_time", "timer" }.Where(s.HasKey).Select(k => $"{k}={s.GetInt(k)}"));
+        Assert.Equal(kept, Held(store));
         var aside = Assert.Single(Directory.GetFiles(dir.Path, PrefsStore.FileName + ".damaged-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("damaged", error.Text);
         Assert.Contains(aside, error.Text);
 
+        // what was kept is on the disk at once, and later changes go there too
+        Assert.Equal(kept, Held(new PrefsStore(path)));
         store.SetInt("day", 9);
         Assert.Equal(9, new PrefsStore(path).GetInt("day"));
         Assert.Equal(content, File.ReadAllText(aside));

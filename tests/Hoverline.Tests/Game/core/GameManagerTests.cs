@@ -191,6 +191,24 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void The_profile_panel_shows_the_values_of_the_file_from_its_first_frame()
+    {
+        // the manager's start-up reads the file before the panel's start-up shows it
+        using var env = new TestEnvironment();
+        var data = ShippedSave.Values();
+        data.userName = "Ann";
+        data.currency = 4321;
+        File.WriteAllBytes(Path.Combine(env.DataDir, "SaveData.dat"), FormatterInteropTests.Ours(data));
+
+        var (engine, _, _) = Boot();
+        using var _e = engine;
+
+        var panel = Assert.Single(Component.FindObjectsOfType<ProfilePanel>());
+        Assert.Equal("Ann", panel.nameText!.text);
+        Assert.Equal("Cash  $4,321", panel.cashText!.text);
+    }
+
+    [Fact]
     public void A_null_name_in_the_file_stays_null_through_a_load_and_a_save()
     {
         using var env = new TestEnvironment();
