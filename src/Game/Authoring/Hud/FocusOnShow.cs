@@ -13,7 +13,8 @@ public sealed class FocusOnShow : Behaviour
 
     protected override void OnEnable()
     {
-        var first = buttons.FirstOrDefault(b => b && b.IsInteractable());
+        // the buttons' own enabling may come after this one's: ask their objects
+        var first = buttons.FirstOrDefault(b => b && b.interactable && b.gameObject.activeInHierarchy);
         if (first != null) EventSystem.current.SetSelectedGameObject(first.gameObject);
     }
 }
