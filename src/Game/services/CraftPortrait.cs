@@ -95,12 +95,18 @@ public static class CraftPortrait
         int x1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(p0.X, MathF.Max(p1.X, p2.X))));
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
         int y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
-        for (int y = y0; y <= y1; y++)
+        float inv = 1f / area;
+        // the edge functions change by a constant per pixel along a row and per row
+        float a0 = (p1.Y - p2.Y) * inv, b0 = (p2.X - p1.X) * inv;
+        float a1 = (p2.Y - p0.Y) * inv, b1 = (p0.X - p2.X) * inv;
+        float a2 = (p0.Y - p1.Y) * inv, b2 = (p1.X - p0.X) * inv;
+        var start = new Vector2(x0 + 0.5f, y0 + 0.5f);
+        float r0 = Edge(p1, p2, start) * inv, r1 = Edge(p2, p0, start) * inv, r2 = Edge(p0, p1, start) * inv;
+        for (int y = y0; y <= y1; y++, r0 += b0, r1 += b1, r2 += b2)
         {
-            for (int x = x0; x <= x1; x++)
+            float w0 = r0, w1 = r1, w2 = r2;
+            for (int x = x0; x <= x1; x++, w0 += a0, w1 += a1, w2 += a2)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float w0 = Edge(p1, p2, p) / area, w1 = Edge(p2, p0, p) / area, w2 = Edge(p0, p1, p) / area;
                 if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
                 float z = w0 * z0 + w1 * z1 + w2 * z2;
                 int i = y * w + x;
@@ -113,35 +119,37 @@ public static class CraftPortrait
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    /// <summary>A dark line around the shape: empty pixels next to drawn ones.</summary>
+    /// <summary>A dark line around the shape: empty pixels within a few pixels of drawn ones.</summary>
     private static void AddOutline(Color[] colour, float[] depth, int w, int h)
     {
         int reach = Supersample * 2;
-        var drawn = new bool[w * h];
-        for (int i = 0; i < drawn.Length; i++) drawn[i] = depth[i] < float.MaxValue;
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                if (drawn[y * w + x]) continue;
-                if (Near(drawn, x, y, reach, w, h)) colour[y * w + x] = Outline;
-            }
-        }
+        var drawn = new int[w * h];
+        for (int i = 0; i < drawn.Length; i++) drawn[i] = depth[i] < float.MaxValue ? 1 : 0;
+        // a square neighbourhood in two sliding passes, rows then columns
+        var near = Dilate(Dilate(drawn, w, h, 1, w, reach), h, w, w, 1, reach);
+        for (int i = 0; i < near.Length; i++)
+            if (near[i] > 0 && drawn[i] == 0) colour[i] = Outline;
     }
 
-    private static bool Near(bool[] drawn, int x, int y, int reach, int w, int h)
+    /// <summary>
+    /// For each of <paramref name="lines"/> lines of <paramref name="length"/> cells (cell k of line j at
+    /// j × <paramref name="lineStride"/> + k × <paramref name="step"/>): how many set cells lie within reach.
+    /// </summary>
+    private static int[] Dilate(int[] src, int length, int lines, int step, int lineStride, int reach)
     {
-        for (int dy = -reach; dy <= reach; dy++)
+        var dst = new int[src.Length];
+        for (int j = 0; j < lines; j++)
         {
-            int yy = y + dy;
-            if (yy < 0 || yy >= h) continue;
-            for (int dx = -reach; dx <= reach; dx++)
+            int baseIndex = j * lineStride, count = 0;
+            for (int k = 0; k < Math.Min(reach, length); k++) count += src[baseIndex + k * step];
+            for (int k = 0; k < length; k++)
             {
-                int xx = x + dx;
-                if (xx >= 0 && xx < w && dx * dx + dy * dy <= reach * reach && drawn[yy * w + xx]) return true;
+                if (k + reach < length) count += src[baseIndex + (k + reach) * step];
+                if (k - reach - 1 >= 0) count -= src[baseIndex + (k - reach - 1) * step];
+                dst[baseIndex + k * step] = count;
             }
         }
-        return false;
+        return dst;
     }
 
     /// <summary>Averages each block of supersampled pixels, weighting colour by coverage.</summary>

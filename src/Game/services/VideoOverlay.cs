@@ -6,7 +6,9 @@ namespace Hoverline.Game;
 /// <summary>
 /// Plays a reel over the whole window on real time (the game behind is paused): each craft flies
 /// in, shows its name, class and stat bars, and flies out, while the countdown runs to the reward.
-/// Escape, Backspace or the gamepad's east button skip it. It tells its outcome once, then goes.
+/// Its skip button takes a click, or a press once focused by arrows, Tab or the d-pad; Escape,
+/// Backspace or the gamepad's east button skip at once. Nothing behind it keeps the focus. It tells
+/// its outcome once, then goes.
 /// </summary>
 public sealed class VideoOverlay : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class VideoOverlay : Behaviour
     // a skip control still held from before the video opened must be let go first
     private bool skipArmed;
     private bool done;
+    private GameObject? focusBefore;
 
     public float secondsLeft => MathF.Max(0f, clip.seconds - elapsed);
 
@@ -38,6 +41,11 @@ public sealed class VideoOverlay : Behaviour
             .AddBinding("<Gamepad>/buttonEast");
         overlay.skipAction.performed += _ => overlay.Skip();
         overlay.skipAction.Enable();
+        overlay.layout.skip.onClick.AddListener(overlay.Skip);
+        // a press of Enter must not reach a button behind the video
+        var events = EventSystem.current;
+        overlay.focusBefore = events.currentSelectedGameObject;
+        events.SetSelectedGameObject(null);
         overlay.Animate();
         return overlay;
     }
@@ -73,6 +81,9 @@ public sealed class VideoOverlay : Behaviour
         if (done) return;
         done = true;
         skipAction.Disable();
+        var events = EventSystem.current;
+        if (events.currentSelectedGameObject == null || events.currentSelectedGameObject == layout.skip.gameObject)
+            events.SetSelectedGameObject(focusBefore);
         Destroy(gameObject);
         ended(outcome);
     }

@@ -14,7 +14,8 @@ public sealed class VideoOverlayLayout
     public const int StreakCount = 18;
     public static readonly Color Accent = new(1f, 0.78f, 0.25f);
 
-    public Image backdrop = null!, floor = null!, drawing = null!, progress = null!, skip = null!;
+    public Image backdrop = null!, floor = null!, drawing = null!, progress = null!;
+    public Button skip = null!;
     public Text title = null!, countdown = null!, craftName = null!, craftClass = null!, hint = null!;
     public readonly List<Image> streaks = new();
     public readonly List<float> streakSpeeds = new();
@@ -78,9 +79,13 @@ public sealed class VideoOverlayLayout
         l.hint.color = new Color(1f, 1f, 1f, 0.55f);
         Corner(l.hint, new Vector2(0f, 0f), new Vector2(60, 50));
 
-        l.skip = Ui.Panel(root, "Skip", new Vector2(1f, 1f), new Vector2(300, 84), new Color(1f, 1f, 1f, 0.14f));
-        Corner(l.skip, new Vector2(1f, 1f), new Vector2(-60, -42));
-        var skipLabel = Ui.Label(l.skip.gameObject, "Label", "SKIP  ×", 42, new Vector2(0.5f, 0.5f), new Vector2(300, 84), TextAnchor.MiddleCenter);
+        var skipPanel = Ui.Panel(root, "Skip", new Vector2(1f, 1f), new Vector2(300, 84), Color.white);
+        Corner(skipPanel, new Vector2(1f, 1f), new Vector2(-60, -42));
+        l.skip = skipPanel.gameObject.AddComponent<Button>();
+        l.skip.normalColor = new Color(0.2f, 0.22f, 0.27f, 0.92f);
+        l.skip.highlightedColor = new Color(0.34f, 0.37f, 0.45f, 1f);
+        l.skip.pressedColor = new Color(0.48f, 0.5f, 0.58f, 1f);
+        var skipLabel = Ui.Label(skipPanel.gameObject, "Label", "SKIP  ×", 42, new Vector2(0.5f, 0.5f), new Vector2(300, 84), TextAnchor.MiddleCenter);
         skipLabel.bold = true;
 
         var bar = Ui.Panel(root, "Progress", new Vector2(0.5f, 0f), new Vector2(0, 10), new Color(1f, 1f, 1f, 0.12f));

@@ -76,7 +76,7 @@ public class AdScriptTests
         rig.ads.ShowVideoAd("doublCoin");
         Assert.True(rig.stage.isShowing);
         Assert.Contains("Video placement started: rewardedVideo", rig.env.Log.Lines);
-        if (watchToEnd) rig.Run(rig.content.services.clipSeconds + 0.1f);
+        if (watchToEnd) rig.Run(rig.content.services.clipSeconds + 0.1f, VideoRig.CoarseFrame);
         else
         {
             rig.Run(2f);

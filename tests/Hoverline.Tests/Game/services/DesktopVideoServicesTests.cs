@@ -43,7 +43,7 @@ public class DesktopVideoServicesTests
         rig.Run(5.5f);
         Assert.Equal("Reward in 10", Countdown(overlay));
         Assert.Equal(0f, Time.timeScale);
-        rig.Run(10f);
+        rig.Run(10f, VideoRig.CoarseFrame);
         Assert.False(rig.stage.isShowing);
         Assert.Equal(0.5f, Time.timeScale);
     }
@@ -56,7 +56,7 @@ public class DesktopVideoServicesTests
         rig.Loaded();
         var shown = rig.ads.rewardedAd;
         rig.ads.ShowVideoAd("coin");
-        rig.Run(14f);
+        rig.Run(14f, VideoRig.CoarseFrame);
         rig.Press(Key.Escape);
 
         Assert.False(rig.stage.isShowing);
@@ -69,6 +69,85 @@ public class DesktopVideoServicesTests
         rig.Loaded();
         rig.Watch("coin");
         Assert.Equal(cash + 1000, rig.profile.currency);
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("escape")]
+    [InlineData("backspace")]
+    [InlineData("gamepad east")]
+    [InlineData("arrow, enter")]
+    [InlineData("d-pad, gamepad south")]
+    public void TheSkipButtonWorksByMouseKeyboardAndGamepad(string how)
+    {
+        using var rig = new VideoRig();
+        rig.Loaded();
+        rig.ads.ShowVideoAd("coin");
+        rig.Run(1f);
+        var input = InputState.Of(rig.engine);
+        var pad = InputSystem.Of(rig.engine);
+        pad.gamepadConnected = true;
+        void Pad(GamepadButton b)
+        {
+            pad.SetGamepadButton(b, true);
+            rig.engine.Tick(VideoRig.Frame);
+            pad.SetGamepadButton(b, false);
+            rig.engine.Tick(VideoRig.Frame);
+        }
+        switch (how)
+        {
+            case "click":
+                var layout = new UiLayout();
+                layout.Build(rig.engine, EventSystem.current.screenSize.X, EventSystem.current.screenSize.Y);
+                var at = layout.Items.Single(i => i.graphic.name == "Skip" && i.graphic is Image).rect;
+                var centre = new Vector2(at.x + at.width / 2, at.y + at.height / 2);
+                input.SetPointer(true, centre);
+                rig.engine.Tick(VideoRig.Frame);
+                input.SetPointer(false, centre);
+                rig.engine.Tick(VideoRig.Frame);
+                break;
+            case "escape": rig.Press(Key.Escape); break;
+            case "backspace": rig.Press(Key.Backspace); break;
+            case "gamepad east": Pad(GamepadButton.East); break;
+            case "arrow, enter":
+                rig.Press(Key.Right);
+                Assert.True(rig.stage.isShowing);
+                rig.Press(Key.Enter);
+                break;
+            default:
+                Pad(GamepadButton.DpadDown);
+                Assert.True(rig.stage.isShowing);
+                Pad(GamepadButton.South);
+                break;
+        }
+        Assert.False(rig.stage.isShowing);
+        Assert.Contains("HandleRewardedAdClosed event received", rig.env.Log.Lines);
+    }
+
+    [Fact]
+    public void EnterDuringTheVideoReachesNoButtonBehindItAndTheFocusComesBackAfter()
+    {
+        using var rig = new VideoRig();
+        var canvas = new GameObject("Menu");
+        canvas.AddComponent<Canvas>();
+        var behind = Ui.Panel(canvas, "Behind", new Vector2(0.5f, 0.5f), new Vector2(400, 100), Color.white).gameObject.AddComponent<Button>();
+        int presses = 0;
+        behind.onClick.AddListener(() => presses++);
+        rig.Loaded();
+        rig.Press(Key.Down);
+        Assert.Same(behind.gameObject, EventSystem.current.currentSelectedGameObject);
+
+        rig.ads.ShowVideoAd("coin");
+        rig.Run(0.5f);
+        rig.Press(Key.Enter);
+        Assert.True(rig.stage.isShowing);
+        Assert.Equal(0, presses);
+
+        rig.Run(rig.content.services.clipSeconds, VideoRig.CoarseFrame);
+        Assert.False(rig.stage.isShowing);
+        Assert.Same(behind.gameObject, EventSystem.current.currentSelectedGameObject);
+        rig.Press(Key.Enter);
+        Assert.Equal(1, presses);
     }
 
     [Fact]

@@ -32,20 +32,23 @@ internal sealed class VideoRig : IDisposable
 
     public GameData profile => manager.gameData;
 
-    public void Run(float seconds)
+    /// <summary>Long waits go in coarse frames: the videos run on real time whatever the frame rate.</summary>
+    public const float CoarseFrame = 0.1f;
+
+    public void Run(float seconds, float frame = Frame)
     {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds / Frame); i++) engine.Tick(Frame);
+        for (int i = 0; i < (int)MathF.Ceiling(seconds / frame); i++) engine.Tick(frame);
     }
 
     /// <summary>Both services have had the time to load.</summary>
-    public void Loaded() => Run(content.services.loadSeconds + 0.1f);
+    public void Loaded() => Run(content.services.loadSeconds + 0.1f, CoarseFrame);
 
     /// <summary>A video of this kind shown and watched to its end.</summary>
     public void Watch(string kind)
     {
         ads.ShowVideoAd(kind);
         Assert.True(stage.isShowing);
-        Run(content.services.clipSeconds + 0.1f);
+        Run(content.services.clipSeconds + 0.1f, CoarseFrame);
         Assert.False(stage.isShowing);
     }
 
