@@ -18,6 +18,9 @@ internal static class GameRun
         using var stop = new StopSignals();
         try
         {
+            // stdout carries a run's results only; log lines go to the file, and to stderr with --verbose
+            Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Error;
+            if (options.Headless) ResultsOutput.Writer = Console.Out;
             AppPaths.Configure(options.DataDir);
             string dataDir = AppPaths.PersistentDataPath;
             Log.OpenFile(dataDir);
@@ -33,11 +36,17 @@ internal static class GameRun
             {
                 if (options.Spectate is int scene)
                     GameSetup.Start(engine, content, scene, new SpectatorOptions { laps = options.Laps, quitWhenDone = options.Headless });
-                else GameSetup.Start(engine, content);
+                else
+                    GameSetup.Start(engine, content, play: new PlayOptions
+                    {
+                        raceEvent = options.Race - 1,
+                        autopilot = options.Autopilot,
+                        quitWhenDone = options.Headless && options.Race != null,
+                    });
             }
             catch (SceneChoiceException e)
             {
-                Console.Error.WriteLine($"Hoverline: --spectate: {e.Message}");
+                Console.Error.WriteLine($"Hoverline: {(options.Spectate != null ? "--spectate" : "--race")}: {e.Message}");
                 Console.Error.WriteLine(OptionsParser.Usage);
                 return ExitCodes.Usage;
             }

@@ -9,7 +9,7 @@ public sealed record Options
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
-    /// <summary>Go straight to this race event.</summary>
+    /// <summary>Go straight to this race event (1 = the first card).</summary>
     public int? Race { get; init; }
     /// <summary>The player's craft drives itself.</summary>
     public bool Autopilot { get; init; }
@@ -17,5 +17,7 @@ public sealed record Options
     public int? Spectate { get; init; }
     /// <summary>Laps of the watched race.</summary>
     public int Laps { get; init; } = 3;
+    /// <summary>Log lines also on standard error.</summary>
+    public bool Verbose { get; init; }
     public bool Help { get; init; }
 }

@@ -16,11 +16,14 @@ public static class OptionsParser
           --frames N         stop after N frames (N >= 1)
           --screenshot FILE  save the last frame as a PNG image (needs a window)
           --seed N           seed the random numbers
-          --race N           go straight to race event N with the first fitting craft
+          --race N           go straight to race event N (1 = the first) with the first owned
+                             craft of its class, or a lent one; with --headless, race it
+                             and print the finish list and the payout
           --autopilot        the player's craft drives itself
           --spectate N       watch computer crafts race in race scene N (build index);
                              with --headless, simulate the race and print the results
           --laps L           laps of the watched race (default 3)
+          --verbose          log lines also on standard error
           --help             show this text
         """;
 
@@ -44,6 +47,7 @@ public static class OptionsParser
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value)) return Fail("--data-dir needs a directory");
                     o = o with { DataDir = value };
@@ -61,7 +65,7 @@ public static class OptionsParser
                     o = o with { Seed = seed };
                     break;
                 case "--race":
-                    if (!TryInt(value!, out int race) || race < 0) return Fail($"--race needs an event number of 0 or more, got \"{value}\"");
+                    if (!TryInt(value!, out int race) || race < 1) return Fail($"--race needs an event number of 1 or more, got \"{value}\"");
                     o = o with { Race = race };
                     break;
                 case "--spectate":
@@ -77,6 +81,7 @@ public static class OptionsParser
             }
         }
         if (args.Contains("--laps") && o.Spectate == null) return Fail("--laps goes with --spectate");
+        if (o.Race != null && o.Spectate != null) return Fail("--race and --spectate cannot be combined");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
         return new ParseResult(o, null);
     }

@@ -15,6 +15,7 @@ internal sealed class RaylibInput
     private const int GamepadSlots = 4;
 
     private static readonly (Key key, KeyboardKey raylib)[] map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> byRaylib = map.ToDictionary(static m => m.raylib, static m => m.key);
 
     private static readonly (EButton engine, RButton raylib)[] buttons =
     [
@@ -32,6 +33,9 @@ internal sealed class RaylibInput
     public void Poll(GameEngine engine)
     {
         var state = InputState.Of(engine);
+        // presses queued since the last frame first: a key tapped within one frame is down in the queue only
+        for (var code = (KeyboardKey)GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)GetKeyPressed())
+            if (byRaylib.TryGetValue(code, out var tappedKey)) state.SetKey(tappedKey, true);
         foreach (var (key, raylib) in map) state.SetKey(key, IsKeyDown(raylib));
         // the mouse is the primary pointer; a touch screen's points come on top (GLFW windows report none)
         state.SetPointer(IsMouseButtonDown(MouseButton.Left), GetMousePosition());

@@ -30,7 +30,7 @@ internal sealed class UiRenderer
         {
             switch (item.graphic)
             {
-                case EImage image: DrawImage(image, item.rect); break;
+                case EImage image: DrawImage(image, item.rect, new Turn(item.rotation, item.pivot)); break;
                 case Text text: DrawText(text, item.rect, item.unitScale); break;
             }
         }
@@ -47,7 +47,7 @@ internal sealed class UiRenderer
         DrawRectangleRoundedLinesEx(ring, FocusRoundness, FocusSegments, FocusThickness, FocusColor);
     }
 
-    private void DrawImage(EImage image, Rect screenRect)
+    private void DrawImage(EImage image, Rect screenRect, Turn turn)
     {
         // an invisible image still blocks pointer hits, but there is nothing to draw
         var color = image.drawColor;
@@ -57,10 +57,16 @@ internal sealed class UiRenderer
         var sprite = image.sprite is { width: > 0, height: > 0 } s ? s : null;
         if (ImageGeometry.IsRadial(image))
         {
-            DrawFan(ImageGeometry.RadialFan(image), rect, sprite, tint);
+            DrawFan(ImageGeometry.RadialFan(image), rect, sprite, tint, turn);
             return;
         }
         var part = ImageGeometry.LinearPart(image);
+        if (!turn.IsNone)
+        {
+            var p = part;
+            DrawFan([new(p.x, p.y), new(p.xMax, p.y), new(p.xMax, p.yMax), new(p.x, p.yMax)], rect, sprite, tint, turn);
+            return;
+        }
         var dest = new Rectangle(rect.x + part.x * rect.width, rect.y + part.y * rect.height, part.width * rect.width, part.height * rect.height);
         if (dest.Width <= 0 || dest.Height <= 0) return;
         if (sprite == null)
@@ -74,7 +80,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>A fan in the rect's 0..1 space; its points are also the texture coordinates.</summary>
-    private void DrawFan(List<Vector2> fan, Rect rect, Sprite? sprite, RColor tint)
+    private void DrawFan(IReadOnlyList<Vector2> fan, Rect rect, Sprite? sprite, RColor tint, Turn turn)
     {
         if (fan.Count < 3) return;
         // quads with a repeated corner, like raylib's own textured triangles: the batch stays in
@@ -87,16 +93,43 @@ internal sealed class UiRenderer
             Vector2 a = fan[0], b = fan[i], c = fan[i + 1];
             // raylib culls faces that turn clockwise on the screen
             if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0) (b, c) = (c, b);
-            Vertex(a, rect); Vertex(b, rect); Vertex(c, rect); Vertex(c, rect);
+            Vertex(a, rect, turn); Vertex(b, rect, turn); Vertex(c, rect, turn); Vertex(c, rect, turn);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vector2 uv, Rect rect)
+    private static void Vertex(Vector2 uv, Rect rect, Turn turn)
     {
         Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(rect.x + uv.X * rect.width, rect.y + uv.Y * rect.height);
+        var p = turn.Apply(new Vector2(rect.x + uv.X * rect.width, rect.y + uv.Y * rect.height));
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A turn about a screen point, counter-clockwise on the screen (y down).</summary>
+    private readonly struct Turn
+    {
+        private readonly float cos, sin;
+        private readonly Vector2 pivot;
+
+        public Turn(float degrees, Vector2 pivot)
+        {
+            float r = degrees * (MathF.PI / 180f);
+            cos = MathF.Cos(r);
+            sin = MathF.Sin(r);
+            this.pivot = pivot;
+            IsNone = degrees == 0f;
+        }
+
+        public bool IsNone { get; }
+
+        public Vector2 Apply(Vector2 p)
+        {
+            if (IsNone) return p;
+            var d = p - pivot;
+            // y points down, so a counter-clockwise turn is (x, y) -> (x cos + y sin, -x sin + y cos)
+            return pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
+        }
     }
 
     private void DrawText(Text label, Rect rect, float unitScale)

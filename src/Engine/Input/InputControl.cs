@@ -10,8 +10,6 @@ internal readonly record struct InputControl(ControlKind kind, int index, int si
 {
     private static readonly Dictionary<string, InputControl> byPath = BuildPaths();
 
-    public bool isGamepad => kind != ControlKind.Key;
-
     /// <exception cref="ArgumentException">The path names no control.</exception>
     public static InputControl Parse(string path)
     {

@@ -19,6 +19,7 @@ public sealed class InputState : IEngineSystem
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
+    private readonly bool[] tapped = new bool[KeyCount];
     private bool rawPointer, pointerHeld, pointerPressed, pointerReleased, anyKeyPressed, anyPointerPressed;
     private bool rawPointerPressedSinceLastFrame, pointerSeen;
     private readonly Dictionary<int, Vector2> rawTouches = new(), heldTouches = new();
@@ -27,8 +28,12 @@ public sealed class InputState : IEngineSystem
     /// <summary>Pointer position in window pixels, y down.</summary>
     public Vector2 pointerPosition;
 
-    /// <summary>Backend: a key is down or up now.</summary>
-    public void SetKey(Key key, bool down) => raw[(int)key] = down;
+    /// <summary>Backend: a key is down or up now. A key that went down and up again since the last frame is held for one frame.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if (down && !raw[(int)key]) tapped[(int)key] = true;
+        raw[(int)key] = down;
+    }
 
     /// <summary>Backend: the primary pointer (main mouse button or first touch) is down or up now.</summary>
     public void SetPointer(bool down, Vector2 position)
@@ -51,10 +56,13 @@ public sealed class InputState : IEngineSystem
         anyKeyPressed = false;
         for (int i = 0; i < KeyCount; i++)
         {
-            pressed[i] = raw[i] && !held[i];
+            // a tap shorter than a frame still reaches the actions as one frame held
+            bool now = raw[i] || tapped[i];
+            tapped[i] = false;
+            pressed[i] = now && !held[i];
             anyKeyPressed |= pressed[i];
-            released[i] = !raw[i] && held[i];
-            held[i] = raw[i];
+            released[i] = !now && held[i];
+            held[i] = now;
         }
         // A press and release between two frames still counts as a press.
         pointerPressed = rawPointerPressedSinceLastFrame || (rawPointer && !pointerHeld);

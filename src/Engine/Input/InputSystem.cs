@@ -65,10 +65,6 @@ public sealed class InputSystem : IEngineSystem
     public void SendValueToControl(string path, float value) =>
         onScreen[InputControl.Parse(path)] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
 
-    /// <summary>The value an action bound to this path reads now.</summary>
-    /// <exception cref="ArgumentException">The path names no control.</exception>
-    public float ReadControl(string path) => ReadControl(InputControl.Parse(path));
-
     internal float ReadControl(InputControl c)
     {
         float device = DeviceValue(c);

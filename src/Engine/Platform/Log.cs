@@ -3,7 +3,8 @@ namespace Hoverline.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The game's log: lines go to the console and, once opened, to a file in the data directory.
+/// The game's log: lines go to standard error and, once opened, to a file in the data directory.
+/// Standard output is left to what a run reports as its results.
 /// Tests capture the lines logged on their own async flow.
 /// </summary>
 public static class Log
@@ -14,6 +15,9 @@ public static class Log
 
     /// <summary>Whether lines also go to the console (tests turn it off).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The least level that reaches the console; the file gets every line.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     public static string? FilePath { get; private set; }
 
@@ -78,11 +82,7 @@ public static class Log
             LogLevel.Error => "[error] " + message,
             _ => message,
         };
-        if (ToConsole)
-        {
-            if (level == LogLevel.Error) Console.Error.WriteLine(line);
-            else Console.WriteLine(line);
-        }
+        if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         lock (gate)
         {
             if (file == null) return;

@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Hoverline.Engine;
 
-/// <summary>A graphic to draw this frame: its rectangle in screen pixels (y down) and pixels per layout unit.</summary>
-public readonly record struct UiDrawItem(Graphic graphic, Rect rect, float unitScale);
+/// <summary>
+/// A graphic to draw this frame: its rectangle in screen pixels (y down) and pixels per layout unit.
+/// An element turned about z is drawn turned by <paramref name="rotation"/> degrees (counter-clockwise
+/// on the screen) about its pivot, a screen point; hit-testing keeps to the unturned rectangle.
+/// </summary>
+public readonly record struct UiDrawItem(Graphic graphic, Rect rect, float unitScale, float rotation = 0f, Vector2 pivot = default);
 
 /// <summary>A shown selectable: its object's rectangle in screen pixels and its canvas's place in the drawing order.</summary>
 public readonly record struct UiSelectableItem(Selectable selectable, Rect rect, int canvasRank);
@@ -39,7 +43,7 @@ public sealed class UiLayout
             float k = canvas.ScaleFactor(screenWidth, screenHeight);
             if (k <= 0f) continue;
             var space = new Space(new Rect(0, 0, screenWidth / k, screenHeight / k), Vector2.Zero, Vector2.One);
-            AddGraphics(canvas.gameObject, space, k, screenHeight);
+            AddGraphics(canvas.gameObject, space, k, screenHeight, 0f, Vector2.Zero);
             foreach (var child in canvas.transform.Children) Visit(child.gameObject, space, k, screenHeight);
             canvasRank++;
         }
@@ -78,11 +82,12 @@ public sealed class UiLayout
         // scaling about the pivot: q -> P + s (q - P) in the parent's space
         var p = new Vector2(local.x + local.width * pivot.X, local.y + local.height * pivot.Y);
         var space = new Space(local, parent.offset + parent.scale * (Vector2.One - s) * p, parent.scale * s);
-        AddGraphics(go, space, k, screenHeight);
+        var pivotOnCanvas = space.offset + space.scale * p;
+        AddGraphics(go, space, k, screenHeight, ZAngle(go.transform.localRotation), new Vector2(pivotOnCanvas.X * k, screenHeight - pivotOnCanvas.Y * k));
         foreach (var child in go.transform.Children) Visit(child.gameObject, space, k, screenHeight);
     }
 
-    private void AddGraphics(GameObject go, Space space, float k, float screenHeight)
+    private void AddGraphics(GameObject go, Space space, float k, float screenHeight, float rotation, Vector2 pivot)
     {
         Rect? screen = null;
         foreach (var c in go.ComponentList)
@@ -94,8 +99,16 @@ public sealed class UiLayout
             }
             if (c is not Graphic g || !g.isActiveAndEnabled) continue;
             screen ??= ToScreen(space, k, screenHeight);
-            items.Add(new UiDrawItem(g, screen.Value, k * MathF.Abs(space.scale.Y)));
+            items.Add(new UiDrawItem(g, screen.Value, k * MathF.Abs(space.scale.Y), rotation, pivot));
         }
+    }
+
+    /// <summary>How far a rotation turns the screen plane about z, counter-clockwise, in degrees; 0 for none.</summary>
+    private static float ZAngle(Quaternion q)
+    {
+        if (q.Z == 0f) return 0f;
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        return MathF.Atan2(x.Y, x.X) * (180f / MathF.PI);
     }
 
     private static Rect ToScreen(Space space, float k, float screenHeight)

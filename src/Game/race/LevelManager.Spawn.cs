@@ -72,7 +72,4 @@ public partial class LevelManager
             GridSpawner.SpawnComputer(game.car, game.gameData, spawnPoints[i], i, restrictionClass, waypoints, game.diffiCultIndex, out _);
         }
     }
-
-    /// <summary>The catalogue or owned stats a craft races with.</summary>
-    public static void InitializeCarData(CraftController craft, int index, List<Car> list) => CraftSpawner.WriteStats(craft, list[index]);
 }

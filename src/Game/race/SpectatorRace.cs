@@ -96,7 +96,9 @@ public class SpectatorRace : Behaviour
     private void Finish()
     {
         done = true;
-        Log.Info(Results());
+        string results = Results();
+        Log.Info(results);
+        ResultsOutput.Write(results);
         if (quitWhenDone) Application.Quit();
     }
 

@@ -26,6 +26,14 @@ public partial class UIActions
         if (CanDrive) craft!.IsBraking = false;
     }
 
+    // the steering buttons hold the player input's requests, which its frame step turns into the rudder
+    private PlayerInput? Steering => craft != null ? craft.GetComponent<PlayerInput>() : null;
+
+    public void PressRight() => Steering?.PressRight();
+    public void ReleaseRight() => Steering?.ReleaseRIght();
+    public void PressLeft() => Steering?.PressLeft();
+    public void ReleaseLeft() => Steering?.ReleaseLeft();
+
     /// <summary>Flips the finishing pass of the camera that draws.</summary>
     public void PostProcessToggle()
     {

@@ -9,6 +9,7 @@ public partial class UIActions
 
     protected override void Update()
     {
+        DoubleRewardHandOff();
         ShowTouchControls();
         playerCraftIdx = GetCraftControllerIdx(craft);
         if (position != null) position.text = (crafts.Count - playerCraftIdx).ToString(Invariant);

@@ -42,6 +42,23 @@ public partial class UIActions
         _ => null,
     };
 
-    // the rewarded-video service is not in this build yet: there is no video to offer
-    private static bool RewardedVideoReady() => false;
+    // without the rewarded-video service there is no video to offer
+    private static bool RewardedVideoReady() => AdScript.instance != null && AdScript.instance.IsVideoAdAvailable();
+
+    /// <summary>Asks for a rewarded video that doubles this race's cash when watched to the end.</summary>
+    public void ShowDoublReward() => AdScript.instance?.ShowVideoAd("doublCoin");
+
+    /// <summary>The video was watched: the cash is paid once more, shown doubled and saved; experience stays as it was.</summary>
+    private void DoubleRewardHandOff()
+    {
+        var ads = AdScript.instance;
+        if (ads == null || !ads.DoubleTheCoin) return;
+        ads.DoubleTheCoin = false;
+        if (doubRewardBtn) doubRewardBtn!.SetActive(false);
+        var game = GameManager.Instance;
+        if (game != null) game.gameData.currency += _reward;
+        _reward *= 2;
+        if (rewarCredit != null) rewarCredit.text = _reward.ToString(CultureInfo.InvariantCulture);
+        game?.Save();
+    }
 }

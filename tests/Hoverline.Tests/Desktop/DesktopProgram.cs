@@ -41,6 +41,13 @@ internal static class DesktopProgram
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
+        using var p = Start(args, environment);
+        return Finish(p, args, timeoutSeconds);
+    }
+
+    /// <summary>Starts the program and returns while it runs, for a test that works its window.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var psi = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -59,8 +66,14 @@ internal static class DesktopProgram
             else psi.Environment[key] = value;
         }
 
-        using var p = Process.Start(psi)!;
+        var p = Process.Start(psi)!;
         p.StandardInput.Close();
+        return p;
+    }
+
+    /// <summary>Waits for a started program to end and collects what it printed.</summary>
+    public static ProgramRun Finish(Process p, IEnumerable<string> args, int timeoutSeconds = 120)
+    {
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))

@@ -22,8 +22,8 @@ public class OptionsParserTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var o = Parse("--data-dir /tmp/d --headless --frames 30 --seed -7 --race 3 --autopilot");
-        Assert.Equal(new Options { DataDir = "/tmp/d", Headless = true, Frames = 30, Seed = -7, Race = 3, Autopilot = true }, o);
+        var o = Parse("--data-dir /tmp/d --headless --frames 30 --seed -7 --race 3 --autopilot --verbose");
+        Assert.Equal(new Options { DataDir = "/tmp/d", Headless = true, Frames = 30, Seed = -7, Race = 3, Autopilot = true, Verbose = true }, o);
         Assert.Equal("out/shots/last.PNG", Parse("--screenshot out/shots/last.PNG --frames 1").Screenshot);
         Assert.True(Parse("--help").Help);
     }
@@ -43,6 +43,8 @@ public class OptionsParserTests
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--race -1", "--race")]
+    [InlineData("--race 0", "--race needs an event number of 1 or more")]
+    [InlineData("--race 2 --spectate 4", "cannot be combined")]
     [InlineData("--screenshot shot.jpg", ".png")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--fullscreen", "unknown argument \"--fullscreen\"")]

@@ -43,6 +43,7 @@ public class ProgramRunTests
     [InlineData("--headless --spectate 2", "scene 2 is not a race scene")]
     [InlineData("--headless --spectate 40", "scene 40 is not in the build list")]
     [InlineData("--headless --laps 2", "--laps goes with --spectate")]
+    [InlineData("--headless --race 15", "event 15 is not in the event list (1 to 14)")]
     public void ABadCommandLineShowsUsageAndExits2(string line, string error)
     {
         var run = DesktopProgram.Run(line.Split(' '), NoDisplay);

@@ -33,7 +33,8 @@ public class WindowedRunTests : IClassFixture<XvfbServer>
         using var dir = new ScratchDir();
         string shot = dir["spectate.png"];
         // seven seconds: the field is released at five
-        var run = DesktopProgram.Run(["--data-dir", dir["data"], "--spectate", "4", "--seed", "5", "--frames", "420", "--screenshot", shot], OnTheVirtualDisplay());
+        var run = DesktopProgram.Run(["--data-dir", dir["data"], "--spectate", "4", "--seed", "5", "--frames", "420", "--screenshot", shot, "--verbose"],
+            OnTheVirtualDisplay());
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var (width, height, pixels) = PngReader.Read(shot);
@@ -43,7 +44,7 @@ public class WindowedRunTests : IClassFixture<XvfbServer>
         var top = pixels.Take(width * height / 8).GroupBy(p => p).MaxBy(g => g.Count())!.Key;
         var bottom = pixels.Skip(width * height * 7 / 8).GroupBy(p => p).MaxBy(g => g.Count())!.Key;
         Assert.NotEqual(top, bottom);
-        Assert.Contains("Race started: Level OvelShape, 8 crafts", run.Stdout);
+        Assert.Contains("Race started: Level OvelShape, 8 crafts", run.Stderr);
     }
 
     [XvfbFact]

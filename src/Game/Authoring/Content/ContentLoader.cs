@@ -11,7 +11,7 @@ public static class ContentLoader
     public const int FirstRaceScene = 4;
 
     public static readonly IReadOnlyList<string> FileNames =
-        [ProfileFile.Name, CraftsFile.Name, OwnedFile.Name, EventsFile.Name, ScenesFile.Name, LevelsFile.Name];
+        [ProfileFile.Name, CraftsFile.Name, OwnedFile.Name, EventsFile.Name, ScenesFile.Name, LevelsFile.Name, ServicesFile.Name];
 
     public static GameContent Load(string contentDirectory)
     {
@@ -26,6 +26,7 @@ public static class ContentLoader
         var events = ContentFile.Read(contentDirectory, EventsFile.Name, errors, out var eventsFile, EventsFile.Read);
         var scenes = ContentFile.Read(contentDirectory, ScenesFile.Name, errors, out var scenesFile, ScenesFile.Read);
         var levels = ContentFile.Read(contentDirectory, LevelsFile.Name, errors, out var levelsFile, LevelsFile.Read);
+        var services = ContentFile.Read(contentDirectory, ServicesFile.Name, errors, out _, ServicesFile.Read);
         var tracks = TrackLoader.Read(contentDirectory, errors);
 
         // checks across files trust only files that were clean on their own
@@ -61,6 +62,7 @@ public static class ContentLoader
             levelUpCondation = levels!.levelUpCondation,
             carModelStyles = crafts.modelStyles,
             tracks = tracks,
+            services = services!,
         };
     }
 }

@@ -14,6 +14,9 @@ public sealed class GameContent
     public List<int> levelUpCondation = new();
     /// <summary>Model style (one of <see cref="CraftModelStyles.All"/>) per catalogue label.</summary>
     public Dictionary<string, string> carModelStyles = new();
+    /// <summary>The shared sprites and music the game manager hands out; drawn or made at boot.</summary>
+    public AssetReferences assetRefs = new();
     /// <summary>The laid-out tracks by race scene name.</summary>
     public Dictionary<string, TrackLayout> tracks = new();
+    public ServicesSettings services = new();
 }

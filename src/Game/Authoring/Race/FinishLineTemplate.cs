@@ -11,7 +11,7 @@ public static class FinishLineTemplate
 {
     public const float GateHeight = 8f;
     private const float PillarSize = 1.2f, BannerDepth = 0.6f, BannerHeight = 1.8f, Square = 1.2f;
-    private static readonly Color Pillar = new(0.82f, 0.84f, 0.86f);
+    private static readonly Color Pillar = new(0.78f, 0.12f, 0.1f);
     private static readonly Color Light = new(0.96f, 0.96f, 0.94f);
     private static readonly Color Dark = new(0.08f, 0.08f, 0.1f);
 

@@ -14,13 +14,15 @@ public static class MainMenuScene
         manager.car = content.cars;
         manager.raceEventData = content.raceEventData;
         manager.levelsName = content.levelsName;
+        manager.assetRefs = content.assetRefs;
         manager.saveLimits = SaveLimits.Of(content);
         SaveNoticeBuilder.Build(managerObject);
+        VideoServices.Build(content);
 
-        BuildProfilePanel();
+        BuildProfilePanel(content.levelsName.levelSelection);
     }
 
-    private static void BuildProfilePanel()
+    private static void BuildProfilePanel(string eventSelection)
     {
         var canvasObject = new GameObject("MenuCanvas");
         canvasObject.AddComponent<Canvas>();
@@ -38,5 +40,9 @@ public static class MainMenuScene
         panel.cashText = Ui.Label(card.gameObject, "Cash", "", 48, new Vector2(0.5f, 0.56f), new Vector2(700, 70), TextAnchor.MiddleCenter);
         panel.fuelText = Ui.Label(card.gameObject, "Fuel", "", 48, new Vector2(0.5f, 0.38f), new Vector2(700, 70), TextAnchor.MiddleCenter);
         panel.levelText = Ui.Label(card.gameObject, "Level", "", 48, new Vector2(0.5f, 0.2f), new Vector2(700, 70), TextAnchor.MiddleCenter);
+
+        var race = Ui.Button(canvasObject, "Race", "RACE", 56, new Vector2(0.5f, 0.2f), new Vector2(420, 110), new Color(0.95f, 0.55f, 0.12f, 1f));
+        race.onClick.AddListener(() => SceneManager.LoadScene(eventSelection));
+        canvasObject.AddComponent<MenuFocus>().first = race;
     }
 }

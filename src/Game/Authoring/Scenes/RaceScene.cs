@@ -24,7 +24,7 @@ public static class RaceScene
         manager.startCam = StartCamera.Build(objects.spawnPoints);
         manager.cameraBase = ChaseCameraRig.Build();
         manager.finishLineObject = FinishLineTemplate.Build(track.main.width.Max());
-        manager.uiActions = PlainRaceHud.Build();
+        manager.uiActions = RaceHud.Build();
     }
 
     /// <summary>The class that races here first in the event list; the fastest class where no event does.</summary>

@@ -1,3 +1,5 @@
+using Hoverline.Engine;
+
 namespace Hoverline.Game;
 
 /// <summary>The builder of each scene of the build list, by scene name.</summary>
@@ -5,18 +7,40 @@ public sealed class SceneBuilders
 {
     private readonly GameContent content;
     private readonly SpectatorOptions? spectate;
+    private readonly PlayOptions play;
+    // the start-up race is opened once; coming back to the menu later shows the menu
+    private int? pendingRace;
 
-    public SceneBuilders(GameContent content, SpectatorOptions? spectate = null)
+    public SceneBuilders(GameContent content, SpectatorOptions? spectate = null, PlayOptions? play = null)
     {
         this.content = content;
         this.spectate = spectate;
+        this.play = play ?? new PlayOptions();
+        pendingRace = this.play.raceEvent;
     }
 
     /// <summary>The builder for a scene, or null for a scene that has no content yet.</summary>
     public Action? For(string sceneName)
     {
-        if (sceneName == content.levelsName.mainMenu) return () => MainMenuScene.Build(content);
-        if (content.tracks.TryGetValue(sceneName, out var track)) return () => RaceScene.Build(content, track, spectate);
+        if (sceneName == content.levelsName.mainMenu) return BuildMainMenu;
+        if (sceneName == content.levelsName.levelSelection) return () => EventListScene.Build(content);
+        if (content.tracks.TryGetValue(sceneName, out var track)) return () => BuildRace(track);
         return null;
+    }
+
+    private void BuildMainMenu()
+    {
+        MainMenuScene.Build(content);
+        if (pendingRace is not int index) return;
+        pendingRace = null;
+        new GameObject("QuickRace").AddComponent<QuickRace>().eventIndex = index;
+    }
+
+    private void BuildRace(TrackLayout track)
+    {
+        RaceScene.Build(content, track, spectate);
+        if (spectate != null) return;
+        if (play.autopilot) new GameObject("Autopilot").AddComponent<Autopilot>();
+        if (play.quitWhenDone) new GameObject("RaceReport").AddComponent<HeadlessRaceReport>();
     }
 }

@@ -8,7 +8,8 @@ public class InputActionTests : InputRig
     /// <summary>
     /// Holds what a frame's tokens name (Key names, GamepadButton names, GamepadAxis=value), ticks,
     /// and returns the events of that frame as "P(value)" / "C(value)", or "." for none.
-    /// "disable" / "enable" switch the action before the frame; "unplugged" takes the gamepad away.
+    /// "disable" / "enable" switch the action before the frame; "unplugged" takes the gamepad away;
+    /// "tap:Key" presses and releases a key between two frames.
     /// </summary>
     private string Frame(InputAction action, string tokens, List<string> events)
     {
@@ -22,6 +23,7 @@ public class InputActionTests : InputRig
             if (name == "disable") action.Disable();
             else if (name == "enable") action.Enable();
             else if (name == "unplugged") input.gamepadConnected = false;
+            else if (name.StartsWith("tap:")) { devices.SetKey(Enum.Parse<Key>(name[4..]), true); devices.SetKey(Enum.Parse<Key>(name[4..]), false); }
             else if (Enum.TryParse<Key>(name, out var key)) devices.SetKey(key, true);
             else if (Enum.TryParse<GamepadButton>(name, out var button)) input.SetGamepadButton(button, true);
             else input.SetGamepadAxis(Enum.Parse<GamepadAxis>(name), value);
@@ -47,6 +49,8 @@ public class InputActionTests : InputRig
     {
         { "a key held over several frames performs once and cancels once", InputActionType.Button,
             ["<Keyboard>/space"], ["", "Space", "Space", "Space", "", ""], ". P(1) . . C(0) ." },
+        { "a tap between two frames is held for one frame", InputActionType.Button,
+            ["<Keyboard>/space"], ["tap:Space", "", "Space", "tap:Space"], "P(1) C(0) P(1) ." },
         { "two bindings: the second held on keeps the action performed", InputActionType.Button,
             ["<Keyboard>/space", "<Gamepad>/buttonWest"], ["Space", "Space West", "West", ""], "P(1) . . C(0)" },
         { "axis composite: both keys cancel out", InputActionType.Value,

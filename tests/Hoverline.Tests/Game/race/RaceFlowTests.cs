@@ -148,6 +148,25 @@ public class RaceFlowTests
     }
 
     [Fact]
+    public void The_steering_buttons_reach_the_players_input_and_turn_the_craft()
+    {
+        using var rig = new HudRig();
+        var input = rig.Player.GetComponent<PlayerInput>()!;
+        rig.RunTo(5.1f);
+
+        rig.hud.PressRight();
+        rig.Tick(30);
+        Assert.True(input.Left);
+        Assert.True(rig.Player.Rudder > 0.5f);
+        rig.hud.ReleaseRight();
+        rig.hud.PressLeft();
+        rig.Tick(60);
+        Assert.True(rig.Player.Rudder < -0.5f);
+        rig.hud.ReleaseLeft();
+        Assert.False(input.Left || input.Right);
+    }
+
+    [Fact]
     public void The_music_fades_in_while_the_player_races_and_down_once_it_has_finished()
     {
         using var rig = new HudRig();

@@ -88,4 +88,35 @@ public class RewardTests
         Assert.Equal((1, FinishPosition.First), (record.finishNum, record.finishPos));
         Assert.Equal(cash + 300, rig.game.gameData.currency);
     }
+
+    [Fact]
+    public void A_watched_video_doubles_the_cash_of_the_race_once_and_saves_it()
+    {
+        using var boot = new RaceBoot();
+        var raceEvent = boot.Event(0);
+        (raceEvent.FirstPosReward!.creditReward, raceEvent.FirstPosReward.xpReward) = (1000, 100);
+        var race = boot.Load(0, boot.Owned(raceEvent.carClass));
+        boot.Run(boot.content.services.loadSeconds + 0.1f);
+        var hud = race.uiActions!;
+        var player = boot.game.PlayerCraft!;
+        player.RacePosition = 2;
+        int xp = boot.game.gameData.expPonts;
+        hud.UpdateFinishData(boot.game.PlayerCraft!);
+        int cash = boot.game.gameData.currency;
+        Assert.Equal("700", hud.rewarCredit!.text);
+        Assert.True(hud.doubRewardBtn!.activeSelf);
+
+        hud.ShowDoublReward();
+        boot.Run(boot.content.services.clipSeconds + 0.2f);
+
+        Assert.Equal(cash + 700, boot.game.gameData.currency);
+        Assert.Equal("1400", hud.rewarCredit.text);
+        Assert.Equal(xp + 70, boot.game.gameData.expPonts);
+        Assert.False(hud.doubRewardBtn.activeSelf);
+        Assert.False(AdScript.instance!.DoubleTheCoin);
+        Assert.Equal(ProgressRead.Read, ProgressFile.Read(GameManager.SavePath, out var saved, out _));
+        Assert.Equal(cash + 700, saved!.currency);
+        boot.Run(1f);
+        Assert.Equal(cash + 700, boot.game.gameData.currency);
+    }
 }
