@@ -51,6 +51,7 @@ internal static class WindowLoop
             {
                 // pointers hit-test the UI laid out on the window as it is now
                 events.screenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+                Application.isFocused = IsWindowFocused();
                 input.Poll(engine);
                 engine.Tick(Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds));
                 frames++;

@@ -9,6 +9,16 @@ public static class Application
     /// <summary>True while no window is shown (simulation and tests).</summary>
     public static bool isHeadless { get; set; } = true;
 
+    // per thread, like the engines: tests run several side by side
+    [ThreadStatic] private static bool unfocused;
+
+    /// <summary>Whether the game's window has the input focus; the host sets it every frame. Always true without a window.</summary>
+    public static bool isFocused
+    {
+        get => !unfocused;
+        set => unfocused = !value;
+    }
+
     public static string persistentDataPath => AppPaths.PersistentDataPath;
 
     /// <summary>Asks the host to close at the end of the frame.</summary>

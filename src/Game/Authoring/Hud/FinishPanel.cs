@@ -4,19 +4,14 @@ namespace Hoverline.Game;
 
 /// <summary>
 /// The finish panel: the placing with its trophy and the payout on the left, the finish list on the
-/// right, retry and exit below.
+/// right, retry and exit below. The focus goes to the first shown button when the panel opens.
 /// </summary>
 public static class FinishPanel
 {
     public const int Rows = 8;
     private const float RowTop = 196f, RowStep = 58f;
 
-    public sealed class Buttons
-    {
-        public GameObject doubleReward = null!, retry = null!, exit = null!;
-    }
-
-    public static Buttons Build(GameObject panel, UIActions hud, HudSprites sprites)
+    public static void Build(GameObject panel, UIActions hud, HudSprites sprites)
     {
         var dim = Spot.Fill(panel, "Backdrop").AddComponent<Image>();
         dim.color = new Color(0f, 0f, 0f, 0.45f);
@@ -26,14 +21,14 @@ public static class FinishPanel
 
         BuildResult(card, hud, sprites);
         BuildList(card, hud);
-        var buttons = new Buttons
-        {
-            doubleReward = HudButtons.Wide(card, "Double Reward", Spot.Centre(-330, -216, 440, 92), sprites.video, "Double it", accent: true),
-            retry = HudButtons.Wide(card, "Retry", Spot.Centre(-200, -344, 360, 92), sprites.retry, "Retry", accent: false),
-            exit = HudButtons.Wide(card, "Exit", Spot.Centre(200, -344, 360, 92), sprites.exit, "Exit", accent: false),
-        };
-        hud.doubRewardBtn = buttons.doubleReward;
-        return buttons;
+        var doubleReward = HudButtons.Wide(card, "Double Reward", Spot.Centre(-330, -216, 440, 92), sprites.video, "Double it", accent: true);
+        var retry = HudButtons.Wide(card, "Retry", Spot.Centre(-200, -344, 360, 92), sprites.retry, "Retry", accent: false);
+        var exit = HudButtons.Wide(card, "Exit", Spot.Centre(200, -344, 360, 92), sprites.exit, "Exit", accent: false);
+        doubleReward.onClick.AddListener(hud.ShowDoublReward);
+        retry.onClick.AddListener(hud.RetryBtn);
+        exit.onClick.AddListener(hud.ExitGameScene);
+        hud.doubRewardBtn = doubleReward.gameObject;
+        panel.AddComponent<FocusOnShow>().buttons.AddRange([doubleReward, retry, exit]);
     }
 
     private static void BuildResult(GameObject card, UIActions hud, HudSprites sprites)

@@ -4,7 +4,7 @@ namespace Hoverline.Game;
 
 /// <summary>
 /// The race screen: a canvas carrying the HUD component with every label, image, panel and button
-/// it drives, laid out on the 1920 x 1080 reference.
+/// it drives, laid out on the 1920 x 1080 reference, and the race's pause menu.
 /// </summary>
 public static class RaceHud
 {
@@ -23,12 +23,15 @@ public static class RaceHud
         hud.gamePlayPanal = Spot.Fill(canvasObject, "Gameplay Panel");
         GameplayHud.Build(hud.gamePlayPanal, hud, sprites);
         TouchControls.Build(hud.gamePlayPanal, hud, sprites);
-        HudButtons.Icon(hud.gamePlayPanal, "Pause Button", Spot.At(1, 1, -36, -36, 92, 92), sprites.pause, 22,
-            HudStyle.PanelFill, HudStyle.PanelBorder, HudStyle.Bright, 0.5f);
+        var pauseButton = HudButtons.Unfocusable(HudButtons.Icon(hud.gamePlayPanal, "Pause Button", Spot.At(1, 1, -36, -36, 92, 92),
+            sprites.pause, 22, HudStyle.PanelFill, HudStyle.PanelBorder, HudStyle.Bright, 0.5f));
 
         hud.gameFinishPanal = Spot.Fill(canvasObject, "Finish Panel");
         FinishPanel.Build(hud.gameFinishPanal, hud, sprites);
         hud.gameFinishPanal.SetActive(false);
+
+        var pause = PausePanel.Build(canvasObject, hud, sprites);
+        pauseButton.onClick.AddListener(pause.Toggle);
         return hud;
     }
 

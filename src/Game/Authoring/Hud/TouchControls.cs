@@ -4,29 +4,32 @@ namespace Hoverline.Game;
 
 /// <summary>
 /// The on-screen driving buttons, thumb-sized in the lower corners: steering on the left with the
-/// turbo above it, brake and accelerator on the right above the dials. Hidden until a pointer drives.
+/// turbo above it, brake and accelerator on the right above the dials. The HUD shows them while a
+/// pointer drives. Held buttons press and release the HUD's controls; the turbo fires on a click.
 /// </summary>
 public static class TouchControls
 {
-    public sealed class Buttons
-    {
-        public GameObject left = null!, right = null!, brake = null!, accelerator = null!, turbo = null!;
-    }
-
-    public static Buttons Build(GameObject panel, UIActions hud, HudSprites sprites)
+    public static void Build(GameObject panel, UIActions hud, HudSprites sprites)
     {
         var root = Spot.Fill(panel, "Touch Controls");
         hud.touchControls = root;
-        var ink = new Color(1f, 1f, 1f, 0.9f);
-        var b = new Buttons
-        {
-            left = HudButtons.Icon(root, "Left", Spot.At(0, 0, 40, 40, 210, 210), sprites.arrowLeft, 40, HudStyle.TouchFill, HudStyle.TouchBorder, ink, 0.55f),
-            right = HudButtons.Icon(root, "Right", Spot.At(0, 0, 280, 40, 210, 210), sprites.arrowRight, 40, HudStyle.TouchFill, HudStyle.TouchBorder, ink, 0.55f),
-            turbo = HudButtons.Icon(root, "Turbo", Spot.At(0, 0, 40, 290, 170, 170), sprites.flame, 85, HudStyle.TouchFill, new Color(1f, 0.68f, 0.14f, 0.6f), HudStyle.Accent, 0.55f),
-            brake = HudButtons.Icon(root, "Brake", Spot.At(1, 0, -266, 560, 200, 190), sprites.brake, 36, HudStyle.TouchFill, HudStyle.TouchBorder, ink, 0.7f),
-            accelerator = HudButtons.Icon(root, "Accelerator", Spot.At(1, 0, -36, 560, 200, 280), sprites.pedal, 36, HudStyle.TouchFill, HudStyle.TouchBorder, ink, 0.8f),
-        };
+
+        Hold(Pad(root, "Left", Spot.At(0, 0, 40, 40, 210, 210), sprites.arrowLeft, 0.55f), hud.PressLeft, hud.ReleaseLeft);
+        Hold(Pad(root, "Right", Spot.At(0, 0, 280, 40, 210, 210), sprites.arrowRight, 0.55f), hud.PressRight, hud.ReleaseRight);
+        Hold(Pad(root, "Brake", Spot.At(1, 0, -266, 560, 200, 190), sprites.brake, 0.7f), hud.Break, hud.ReleaseBreak);
+        Hold(Pad(root, "Accelerator", Spot.At(1, 0, -36, 560, 200, 280), sprites.pedal, 0.8f), hud.Accelerate, hud.ReleasePaddle);
+        var turbo = HudButtons.Icon(root, "Turbo", Spot.At(0, 0, 40, 290, 170, 170), sprites.flame, 85,
+            HudStyle.TouchFill, new Color(1f, 0.68f, 0.14f, 0.6f), HudStyle.Accent, 0.55f);
+        HudButtons.Unfocusable(turbo).onClick.AddListener(hud.Turbo);
         root.SetActive(false);
-        return b;
+    }
+
+    private static Button Pad(GameObject root, string name, Spot spot, Sprite icon, float iconShare) =>
+        HudButtons.Unfocusable(HudButtons.Icon(root, name, spot, icon, 40, HudStyle.TouchFill, HudStyle.TouchBorder, new Color(1f, 1f, 1f, 0.9f), iconShare));
+
+    private static void Hold(Button button, Action press, Action release)
+    {
+        button.onPointerDown.AddListener(press);
+        button.onPointerUp.AddListener(release);
     }
 }

@@ -1,0 +1,106 @@
+using Hoverline.Engine;
+
+namespace Hoverline.Game;
+
+/// <summary>
+/// Pausing the race: Esc, the gamepad's Start or the HUD's pause button toggle it, and the window
+/// losing the focus pauses it. A paused race stands still (time scale 0), its pause panel offers
+/// resume, retry and the main menu, and the player's craft takes no input. There is no pausing
+/// once the finish panel is open.
+/// </summary>
+public class RacePause : Behaviour
+{
+    public UIActions? hud;
+    public GameObject? pausePanel;
+    public InputAction pause = new InputAction("pause").AddBinding("<Keyboard>/escape").AddBinding("<Gamepad>/start");
+
+    public bool paused { get; private set; }
+
+    private bool wasFocused;
+    private readonly List<PlayerInput> heldInputs = new();
+
+    protected override void Awake() => pause.performed += _ => Toggle();
+
+    protected override void OnEnable()
+    {
+        pause.Enable();
+        wasFocused = Application.isFocused;
+    }
+
+    protected override void OnDisable() => pause.Disable();
+
+    protected override void Update()
+    {
+        // only a loss pauses: a window that never had the focus (a test display) races on
+        bool focused = Application.isFocused;
+        if (wasFocused && !focused) Pause();
+        wasFocused = focused;
+    }
+
+    private bool CanPause => hud != null && !(hud.gameFinishPanal != null && hud.gameFinishPanal.activeSelf);
+
+    public void Toggle()
+    {
+        if (paused) Resume();
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        if (paused || !CanPause) return;
+        paused = true;
+        Time.timeScale = 0f;
+        HoldInputs();
+        if (pausePanel != null) pausePanel.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!paused) return;
+        paused = false;
+        Time.timeScale = 1f;
+        if (pausePanel != null) pausePanel.SetActive(false);
+        ReleaseInputs();
+    }
+
+    /// <summary>The same race again, without a new charge.</summary>
+    public void Retry()
+    {
+        Time.timeScale = 1f;
+        if (hud != null) hud.RetryBtn();
+        else SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    public void QuitToMenu()
+    {
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(0);
+    }
+
+    private void HoldInputs()
+    {
+        foreach (var input in FindObjectsOfType<PlayerInput>())
+        {
+            if (!input.enabled) continue;
+            input.enabled = false;
+            heldInputs.Add(input);
+        }
+    }
+
+    /// <summary>
+    /// Whatever was let go while paused raised no event, so steering and brake start released;
+    /// keys still held count again at the next input phase.
+    /// </summary>
+    private void ReleaseInputs()
+    {
+        foreach (var input in heldInputs)
+        {
+            if (!input) continue;
+            input.Left = false;
+            input.Right = false;
+            if (input.craft != null) input.ReleaseBrake();
+            input.enabled = true;
+        }
+        heldInputs.Clear();
+    }
+}
