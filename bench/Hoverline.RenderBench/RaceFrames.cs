@@ -12,7 +12,7 @@ namespace Hoverline.RenderBench;
 /// </summary>
 internal static class RaceFrames
 {
-    private const int ChunkFrames = 30, WarmupFrames = 240, CountdownLimit = 600;
+    private const int ChunkFrames = 30, WarmupFrames = 480, CountdownLimit = 600;
     private const double GoalFps = 120, GoalRatio = 1.25, GoalHitch = 2;
 
     public static int Run(int rounds)
@@ -23,7 +23,7 @@ internal static class RaceFrames
             Console.Error.WriteLine($"the race's countdown did not begin within {CountdownLimit} frames");
             return 1;
         }
-        // past the countdown, with the crafts racing, and the JIT's first tiers done
+        // past the countdown (the crafts go 5 s after it begins) and the JIT's first tiers
         for (int i = 0; i < WarmupFrames; i++) race.Frame();
 
         var world = RenderWorld.Of(race.engine);
@@ -41,7 +41,6 @@ internal static class RaceFrames
             bareMeshes.Draw(cam);
             bareHud.Draw();
         }
-        Probe.world = Probe.layout = Probe.ui = Probe.input = Probe.tick = Probe.n = 0;
         for (int round = 0; round < rounds; round++)
         {
             // alternate which goes first, so neither always follows the other
@@ -52,14 +51,13 @@ internal static class RaceFrames
         Console.WriteLine($"race frame, event 1 ({SceneManager.GetActiveScene().name}), {GetScreenWidth()}x{GetScreenHeight()}, " +
                           $"{shown.Count} meshes, {bareHud.Quads} HUD quads + {bareHud.Labels} labels, {rounds} rounds of {ChunkFrames} frames each, " +
                           $"{Environment.ProcessorCount} cores");
-        Console.WriteLine($"{"case",-40} {"fps",6} {"frame ms",8} {"p99 ms",7} {"draw ms",7} {"draw vs bare (p10-p90)",22} {"frame vs bare",13} {"alloc/frame",11} {"GCs",4}");
+        Console.WriteLine($"{"case",-40} {"fps",6} {"frame ms",8} {"p99 ms",7} {"draw ms",7} {"draw vs bare (p10-p90)",22} {"frame vs bare",13} {"alloc/frame",11} {"frames allocating (most)",24} {"GCs",4}");
         foreach (var t in new[] { game, bare })
         {
             string vs = t == bare ? "-" : $"{t.DrawRatio(bare, 0.5):0.00}x ({t.DrawRatio(bare, 0.1):0.00}-{t.DrawRatio(bare, 0.9):0.00})";
             string whole = t == bare ? "-" : $"{t.FrameRatio(bare):0.00}x";
-            Console.WriteLine($"{t.name,-40} {1000 / t.FrameMedian,6:0.0} {t.FrameMedian,8:0.00} {t.FrameP99,7:0.00} {t.DrawMedian,7:0.00} {vs,22} {whole,13} {t.BytesPerFrame,9} B {t.Collections,4}");
+            Console.WriteLine($"{t.name,-40} {1000 / t.FrameMedian,6:0.0} {t.FrameMedian,8:0.00} {t.FrameP99,7:0.00} {t.DrawMedian,7:0.00} {vs,22} {whole,13} {t.BytesPerFrame,9} B {$"{t.AllocatingFrames} ({t.MostAllocated} B)",24} {t.Collections,4}");
         }
-        Probe.Print();
         bool fps = 1000 / game.FrameMedian >= GoalFps, ratio = game.DrawRatio(bare, 0.5) <= GoalRatio;
         bool alloc = game.BytesPerFrame == 0, hitch = game.FrameP99 <= GoalHitch * game.FrameMedian;
         Console.WriteLine($"goal: {Mark(fps)} at least {GoalFps} fps; {Mark(ratio)} the draw within {GoalRatio}x of bare raylib's; " +
@@ -76,6 +74,8 @@ internal static class RaceFrames
         private readonly List<double> frames = new(frameCount), draws = new(frameCount), chunkDraws = new(frameCount / ChunkFrames);
         private readonly Stopwatch clock = new();
         private long allocated, counted;
+        public int AllocatingFrames { get; private set; }
+        public long MostAllocated { get; private set; }
         public int Collections { get; private set; }
 
         public double FrameMedian => Quantile(frames, 0.5);
@@ -103,7 +103,10 @@ internal static class RaceFrames
                 draw();
                 EndDrawing();
                 double total = clock.Elapsed.TotalMilliseconds;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                allocated += bytes;
+                if (bytes > 0) AllocatingFrames++;
+                MostAllocated = Math.Max(MostAllocated, bytes);
                 counted++;
                 frames.Add(total);
                 draws.Add(total - ticked);
