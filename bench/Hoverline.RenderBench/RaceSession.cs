@@ -2,6 +2,7 @@ using Hoverline.Desktop;
 using Hoverline.Desktop.Rendering;
 using Hoverline.Engine;
 using Hoverline.Game;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Hoverline.RenderBench;
@@ -45,26 +46,17 @@ internal sealed class RaceSession : IDisposable
     public void Tick()
     {
         events.screenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
         input.Poll(engine);
-        long a1 = GC.GetAllocatedBytesForCurrentThread();
         engine.Tick(FrameSeconds);
-        long a2 = GC.GetAllocatedBytesForCurrentThread();
-        Probe.input += a1 - a0; Probe.tick += a2 - a1;
     }
 
     /// <summary>The world and the UI, inside BeginDrawing, as the window loop draws them.</summary>
     public void Draw()
     {
         int w = GetScreenWidth(), h = GetScreenHeight();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
         world.DrawWorld(engine, w, h);
-        long a1 = GC.GetAllocatedBytesForCurrentThread();
         layout.Build(engine, w, h);
-        long a2 = GC.GetAllocatedBytesForCurrentThread();
         ui.Draw(layout, events);
-        long a3 = GC.GetAllocatedBytesForCurrentThread();
-        Probe.world += a1 - a0; Probe.layout += a2 - a1; Probe.ui += a3 - a2; Probe.n++;
     }
 
     /// <summary>One whole frame.</summary>
@@ -98,4 +90,3 @@ internal sealed class RaceSession : IDisposable
     }
 }
 
-internal static class Probe { public static long world, layout, ui, input, tick, n; public static void Print() => System.Console.WriteLine($"probe per frame: input {input/n} tick {tick/n} world {world/n} layout {layout/n} ui {ui/n}"); }
