@@ -53,10 +53,12 @@ for (int r = 0; r < races; r++)
     baseline ??= counts;
     if (counts != baseline) faults.Add($"after race {r + 1} the engine holds {counts}, not {baseline}");
 
-    GC.Collect();
+    // compacted, the large objects too, so free gaps do not count as heap
+    System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     GC.WaitForPendingFinalizers();
-    GC.Collect();
-    long heap = GC.GetTotalMemory(forceFullCollection: true);
+    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    long heap = GC.GetTotalMemory(forceFullCollection: false);
     process.Refresh();
     long resident = process.WorkingSet64;
     heaps.Add(heap);
@@ -66,12 +68,13 @@ for (int r = 0; r < races; r++)
                           $"{heap / 1048576.0,8:0.0} {resident / 1048576.0,8:0.0} {counts}");
 }
 
-// the heap after a full collection still moves a few MB from race to race: levels are means over ten races
-static double Mean(List<long> values, int from) => values.Skip(from).Take(Window).Average() / 1048576.0;
-double settledHeap = Mean(heaps, Settle), finalHeap = Mean(heaps, races - Window);
-double settledProcess = Mean(residents, Settle), finalProcess = Mean(residents, races - Window);
+// pooled buffers come and go, so the heap moves some MB from race to race even compacted: a leak
+// shows as a rising floor, the lowest of ten races
+static double Floor(List<long> values, int from) => values.Skip(from).Take(Window).Min() / 1048576.0;
+double settledHeap = Floor(heaps, Settle), finalHeap = Floor(heaps, races - Window);
+double settledProcess = Floor(residents, Settle), finalProcess = Floor(residents, races - Window);
 double heapGrowth = finalHeap / settledHeap - 1, processGrowth = finalProcess / settledProcess - 1;
-Console.WriteLine($"races {Settle + 1}-{Settle + Window}: heap {settledHeap:0.0} MB, process {settledProcess:0.0} MB; " +
+Console.WriteLine($"lowest in races {Settle + 1}-{Settle + Window}: heap {settledHeap:0.0} MB, process {settledProcess:0.0} MB; " +
                   $"races {races - Window + 1}-{races}: heap {finalHeap:0.0} MB ({heapGrowth * 100:+0.0;-0.0} %), process {finalProcess:0.0} MB ({processGrowth * 100:+0.0;-0.0} %); " +
                   $"{clock.Elapsed.TotalMinutes:0.0} min in all");
 if (heapGrowth > AllowedGrowth) faults.Add($"the managed heap grew {heapGrowth * 100:0.0} % after race {Settle}");

@@ -50,7 +50,7 @@ public class StressRaceTests(ITestOutputHelper output)
         {
             var entries = group.SelectMany(r => r.entries).ToList();
             output.WriteLine($"{group.Key.scene,-16} {group.Key.carClass,5} {group.Count(),5} {group.Count(r => r.done),5} {entries.Sum(e => e.crashes),7} " +
-                             $"{entries.Max(e => e.longestStall),13:0.0} {entries.Max(e => e.worstBeyondEdge),10:+0.0;-0.0} " +
+                             $"{entries.Max(e => e.longestStall),13:0.0} {entries.Max(e => e.worstBeyondEdge),10:0.00} " +
                              $"{entries.Min(e => e.minHeight),5:0.00}..{entries.Max(e => e.maxHeight),4:0.00}");
         }
         output.WriteLine($"crashes {reports.Sum(r => r.entries.Sum(e => e.crashes))}, faults {faults.Count}");
