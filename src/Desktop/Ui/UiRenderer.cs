@@ -137,7 +137,8 @@ internal sealed class UiRenderer
         if (string.IsNullOrEmpty(label.text)) return;
         float size = label.fontSize * unitScale * UiFonts.LineBoxPerEm;
         if (size < 1f) return;
-        var font = label.bold ? fonts.Bold : fonts.Regular;
+        var font = !label.bold ? fonts.Regular
+            : size > UiFonts.LargeFrom && UiFonts.InLargeAtlas(label.text) ? fonts.BoldLarge : fonts.Bold;
         var lines = TextLayout.Arrange(label.text, rect, label.alignment, label.wrap, size * label.lineSpacing,
             s => MeasureTextEx(font, s, size, 0f).X);
 
