@@ -41,7 +41,6 @@ internal static class RaceFrames
             bareMeshes.Draw(cam);
             bareHud.Draw();
         }
-        P.world = P.layout = P.ui = 0; P.n = 0;
         for (int round = 0; round < rounds; round++)
         {
             // alternate which goes first, so neither always follows the other
@@ -59,7 +58,6 @@ internal static class RaceFrames
             string whole = t == bare ? "-" : $"{t.FrameRatio(bare):0.00}x";
             Console.WriteLine($"{t.name,-40} {1000 / t.FrameMedian,6:0.0} {t.FrameMedian,8:0.00} {t.FrameP99,7:0.00} {t.DrawMedian,7:0.00} {vs,22} {whole,13} {t.BytesPerFrame,9} B {$"{t.AllocatingFrames} ({t.MostAllocated} B)",24} {t.Collections,4}");
         }
-        P.Print();
         bool fps = 1000 / game.FrameMedian >= GoalFps, ratio = game.DrawRatio(bare, 0.5) <= GoalRatio;
         bool alloc = game.BytesPerFrame == 0, hitch = game.FrameP99 <= GoalHitch * game.FrameMedian;
         Console.WriteLine($"goal: {Mark(fps)} at least {GoalFps} fps; {Mark(ratio)} the draw within {GoalRatio}x of bare raylib's; " +

@@ -141,7 +141,8 @@ internal sealed class UiRenderer
         if (text.IsEmpty) return;
         float size = label.fontSize * unitScale * UiFonts.LineBoxPerEm;
         if (size < 1f) return;
-        var font = label.bold ? fonts.Bold : fonts.Regular;
+        var font = !label.bold ? fonts.Regular
+            : size > UiFonts.LargeFrom && UiFonts.InLargeAtlas(text) ? fonts.BoldLarge : fonts.Bold;
         glyphs.Use(font, size);
         var lines = TextLayout.Arrange(text, rect, label.alignment, label.wrap, size * label.lineSpacing, glyphs.measure, this.lines);
 

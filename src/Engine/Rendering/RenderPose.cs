@@ -5,7 +5,7 @@ namespace Hoverline.Engine;
 /// <summary>
 /// Where an object is drawn this frame. Physics runs at 50 steps a second, frames at 60 or more:
 /// an interpolating rigid body (and everything under it) is drawn between its last two physics
-/// poses, so it moves smoothly rather than in steps; so is an object with a <see cref="SteppedMotion"/>.
+/// poses, so it moves smoothly rather than in steps; an object with an <see cref="IDrawnPose"/> is drawn where it says.
 /// </summary>
 public static class RenderPose
 {
@@ -23,7 +23,7 @@ public static class RenderPose
 
     public static Vector3 Position(Transform t) => WorldMatrix(t).Translation;
 
-    /// <summary>The pose an interpolating body or a stepped object is drawn at; one pass over the components.</summary>
+    /// <summary>The pose an interpolating body or an object that says so is drawn at; one pass over the components.</summary>
     private static bool TryDrawnPose(Transform at, out RigidbodyPose pose)
     {
         pose = default;
@@ -31,9 +31,9 @@ public static class RenderPose
         {
             if (c.destroyed) continue;
             if (c is Rigidbody rb) return TryInterpolated(rb, at, out pose);
-            if (c is SteppedMotion stepped && stepped.isActiveAndEnabled)
+            if (c is IDrawnPose drawn && c.isActiveAndEnabled)
             {
-                var (position, rotation) = stepped.DrawnPose(PhysicsWorld.Of(at.gameObject.engine!).interpolationAlpha);
+                var (position, rotation) = drawn.DrawnPose(PhysicsWorld.Of(at.gameObject.engine!).interpolationAlpha);
                 pose = new RigidbodyPose(position, rotation);
                 return true;
             }

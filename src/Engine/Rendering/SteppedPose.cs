@@ -34,8 +34,11 @@ public struct SteppedPose
     /// </summary>
     public readonly (Vector3 position, Quaternion rotation) Sample(Vector3 position, Quaternion rotation, Vector3 drawnPosition, Quaternion drawnRotation, float alpha)
     {
-        var p = position == currentPosition ? Vector3.Lerp(previousPosition, currentPosition, alpha) : drawnPosition;
-        var q = rotation == currentRotation ? Quat.Lerp(previousRotation, currentRotation, alpha) : drawnRotation;
-        return (p, q);
+        var (blendedPosition, blendedRotation) = Blend(alpha);
+        return (position == currentPosition ? blendedPosition : drawnPosition, rotation == currentRotation ? blendedRotation : drawnRotation);
     }
+
+    /// <summary>The pose a fraction <paramref name="alpha"/> of the way from the next-to-last record to the last.</summary>
+    public readonly (Vector3 position, Quaternion rotation) Blend(float alpha) =>
+        (Vector3.Lerp(previousPosition, currentPosition, alpha), Quat.Lerp(previousRotation, currentRotation, alpha));
 }

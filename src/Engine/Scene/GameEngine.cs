@@ -68,6 +68,9 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Objects of the running scenes in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Routines and delayed or repeating calls still scheduled: what a scene must not leave behind.</summary>
+    public (int routines, int invokes) Scheduled => (routines.Count, invokes.Count);
+
     /// <summary>Runs one frame of the given real length.</summary>
     public void Tick(float frameSeconds)
     {

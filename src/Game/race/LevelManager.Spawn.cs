@@ -7,6 +7,7 @@ public partial class LevelManager
 {
     /// <summary>Where the chase-camera rig is placed from the player's slot (right, up, forward) before it sweeps in.</summary>
     public static readonly Vector3 RigOffset = new(5f, 5f, 20f);
+    public const string UnnamedPlayer = "You";
 
     protected override void Start()
     {
@@ -35,7 +36,8 @@ public partial class LevelManager
         // a craft the player does not own (lent for this race) brings its own stats and paint
         if (!cars.ownCars.Contains(car)) Log.Info($"{car.label} races on loan: its own stats and paint, nothing added to the owned crafts");
         var craft = CraftSpawner.Spawn(template, car, point.position, point.rotation, waypoints);
-        craft.gameObject.name = game.gameData.userName ?? "";
+        // a player who has not given a name yet still gets a line in the finish list
+        craft.gameObject.name = string.IsNullOrEmpty(game.gameData.userName) ? UnnamedPlayer : game.gameData.userName;
         craft.myStartPos = slot;
         if (uiActions) uiActions!.craft = craft;
         playerCraft = craft;

@@ -52,6 +52,19 @@ public class RacePause : Behaviour
         Time.timeScale = 0f;
         HoldInputs();
         if (pausePanel != null) pausePanel.SetActive(true);
+        LogWhereThePlayerIs();
+    }
+
+    // where the race stood when it was paused: a player's (or a test's) record of the race so far
+    private void LogWhereThePlayerIs()
+    {
+        var craft = hud?.craft;
+        if (craft == null) return;
+        var p = craft.transform.position;
+        var f = craft.transform.forward;
+        float heading = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Race paused at {craft.RaceTime:0.00} s: player at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}), heading {heading:0.0}°, {craft.distCoverd:0.0} covered"));
     }
 
     public void Resume()
@@ -68,7 +81,6 @@ public class RacePause : Behaviour
     {
         Time.timeScale = 1f;
         if (hud != null) hud.RetryBtn();
-        else SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     }
 
     public void QuitToMenu()

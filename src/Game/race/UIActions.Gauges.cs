@@ -30,7 +30,7 @@ public partial class UIActions
         float fill = 1f;
         if (nosRecoverTime < limit)
         {
-            nosRecoverTime += RealFrameTime;
+            nosRecoverTime += RaceClock.TurboFrameTime;
             fill = nosRecoverTime / limit;
         }
         if (turboFill != null) turboFill.fillAmount = fill;

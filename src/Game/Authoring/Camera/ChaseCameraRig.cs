@@ -4,8 +4,7 @@ using Hoverline.Engine;
 namespace Hoverline.Game;
 
 /// <summary>
-/// The chase camera rig: a root with <see cref="FollowScript"/>, drawn between physics steps as the
-/// crafts are, and its camera behind and above the rig's origin, where the craft ends up after the
+/// The chase camera rig: a root with <see cref="FollowScript"/> and its camera behind and above the rig's origin, where the craft ends up after the
 /// intro sweep. The template is inactive: the race manager sets the target, then activates the copy.
 /// </summary>
 public static class ChaseCameraRig
@@ -17,7 +16,6 @@ public static class ChaseCameraRig
     {
         var root = GameObject.CreateTemplate("CameraRig");
         root.SetActive(false);
-        root.AddComponent<SteppedMotion>();
         var follow = root.AddComponent<FollowScript>();
 
         var camObject = root.CreateChild("ChaseCamera");

@@ -33,6 +33,10 @@ public static class FinishPanel
 
     private static void BuildResult(GameObject card, UIActions hud, HudSprites sprites)
     {
+        // a flag badge holds the trophy's place; the first three places cover it with their cup
+        var badge = HudStyle.Panel(card, "Badge", Spot.Centre(-470, 150, 150, 150), 75, new Color(1f, 1f, 1f, 0.05f), new Color(1f, 1f, 1f, 0.12f));
+        badge.raycastTarget = false;
+        HudStyle.Image(badge.gameObject, "Flag", Spot.Centre(4, 0, 84, 84), sprites.flag, new Color(1f, 1f, 1f, 0.35f));
         // shown white with its sprite for the first three places, unseen otherwise
         hud.trophyImage = HudStyle.Image(card, "Trophy", Spot.Centre(-470, 156, 190, 190), null, Color.clear);
         hud.trophyImage.preserveAspect = true;
@@ -65,7 +69,8 @@ public static class FinishPanel
             HudStyle.Label(row, "Place", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30,
                 Spot.At(0, 0.5f, 14, 0, 44, 50), TextAnchor.MiddleCenter, placeColor);
             var bar = row.AddComponent<FinishBar>();
-            bar.driverName = HudStyle.Label(row, "Driver", "", 30, Spot.At(0, 0.5f, 74, 0, 300, 50), TextAnchor.MiddleLeft, HudStyle.Bright);
+            // the longest driver names still end clear of the time
+            bar.driverName = HudStyle.Label(row, "Driver", "", 26, Spot.At(0, 0.5f, 74, 0, 300, 50), TextAnchor.MiddleLeft, HudStyle.Bright);
             bar.time = HudStyle.Label(row, "Time", "", 30, Spot.At(1, 0.5f, -18, 0, 180, 50), TextAnchor.MiddleRight, HudStyle.Bright);
             row.SetActive(false);
             hud.finishNames.Add(row);

@@ -30,11 +30,15 @@ public static class HudButtons
     /// <summary>A square or round button that only shows an icon.</summary>
     public static Button Icon(GameObject parent, string name, Spot spot, Sprite icon, int radius, Color fill, Color border, Color ink, float iconShare)
     {
-        var plate = HudStyle.Panel(parent, name, spot, radius, fill, border).gameObject;
+        var button = Plate(parent, name, spot, radius, fill, border);
         float s = MathF.Min(spot.size.X, spot.size.Y) * iconShare;
-        HudStyle.Image(plate, "Icon", Spot.Centre(0, 0, s, s), icon, ink);
-        return Pressable(plate);
+        HudStyle.Image(button.gameObject, "Icon", Spot.Centre(0, 0, s, s), icon, ink);
+        return button;
     }
+
+    /// <summary>A bare button plate, for buttons that lay out their own insides.</summary>
+    public static Button Plate(GameObject parent, string name, Spot spot, int radius, Color fill, Color border) =>
+        Pressable(HudStyle.Panel(parent, name, spot, radius, fill, border).gameObject);
 
     /// <summary>
     /// Buttons pressed while driving: out of the keyboard's and gamepad's focus, so the arrow keys

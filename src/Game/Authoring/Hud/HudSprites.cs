@@ -21,7 +21,7 @@ public sealed class HudSprites
     public Sprite barFrame = null!, barFill = null!, warningSign = null!;
     public Sprite goldTrophy = null!, silverTrophy = null!, bronzeTrophy = null!;
     public Sprite arrowLeft = null!, arrowRight = null!, pedal = null!, brake = null!, flame = null!, pause = null!, play = null!;
-    public Sprite retry = null!, exit = null!, video = null!, coin = null!, star = null!, stopwatch = null!;
+    public Sprite retry = null!, exit = null!, video = null!, coin = null!, star = null!, stopwatch = null!, flag = null!;
 
     private readonly ConcurrentDictionary<PanelKey, Lazy<Sprite>> panels = new();
 
@@ -60,6 +60,7 @@ public sealed class HudSprites
                 coin = IconSprites.Coin();
                 star = IconSprites.Star();
                 stopwatch = IconSprites.Stopwatch();
+                flag = IconSprites.Flag();
             });
     }
 

@@ -13,15 +13,25 @@ public static class IconSprites
 
     public static Sprite ArrowRight() => Icon("arrow right", Shapes.Offset(Shapes.Polygon(new(90, 64), new(40, 96), new(40, 32)), 9f));
 
-    /// <summary>A tall accelerator pedal with grip ridges.</summary>
-    public static Sprite Pedal() => Icon("pedal", Ridged(Shapes.RoundedBox(C, C, 30, 52, 14), 30, 4, 22f));
+    /// <summary>A tall accelerator pedal, narrowing towards its hinge, with grip grooves.</summary>
+    public static Sprite Pedal() => Icon("pedal", Shapes.Union(
+        PedalShape(halfTop: 30, halfBottom: 23, top: 14, bottom: 100, grooves: 5),
+        Shapes.Capsule(C - 13, 112, C + 13, 112, 9f)));
 
-    /// <summary>A wide, low brake pedal with grip ridges.</summary>
-    public static Sprite Brake() => Icon("brake", Ridged(Shapes.RoundedBox(C, C, 46, 32, 14), 42, 3, 18f));
+    /// <summary>A wide, low brake pad: solid, its grip grooves cut through.</summary>
+    public static Sprite Brake()
+    {
+        var pad = Shapes.Offset(Shapes.Polygon(new(20, 36), new(108, 36), new(100, 92), new(28, 92)), 10f);
+        var grooves = Shapes.Union(Shapes.Capsule(40, 50, 88, 50, 7f), Shapes.Capsule(42, 64, 86, 64, 7f), Shapes.Capsule(44, 78, 84, 78, 7f));
+        return Icon("brake", Shapes.Subtract(pad, grooves));
+    }
 
+    /// <summary>A flame leaning into the wind, with a tongue on its side and a hollow heart.</summary>
     public static Sprite Flame()
     {
-        var outer = Shapes.Union(Shapes.Circle(C, 82, 32), Shapes.Offset(Shapes.Polygon(new(C, 14), new(92, 76), new(36, 76)), 2f));
+        var body = Shapes.Union(Shapes.Circle(C, 84, 31), Shapes.Offset(Shapes.Polygon(new(74, 10), new(94, 76), new(34, 76)), 2f));
+        var tongue = Shapes.Offset(Shapes.Polygon(new(30, 36), new(52, 74), new(33, 80)), 3f);
+        var outer = Shapes.Union(body, tongue);
         var inner = Shapes.Union(Shapes.Circle(C, 92, 15), Shapes.Polygon(new(C, 52), new(78, 90), new(50, 90)));
         return Icon("flame", Shapes.Subtract(outer, inner));
     }
@@ -62,11 +72,26 @@ public static class IconSprites
     public static Sprite Coin()
     {
         var face = Shapes.Subtract(Shapes.Circle(C, C, 52), Shapes.Ring(C, C, 40, 6));
-        var mark = Shapes.Subtract(Shapes.Ring(C, C, 20, 9), Shapes.Intersect(Shapes.HalfPlane(C, C, 45f), Shapes.HalfPlane(C, C, 135f + 180f)));
-        return Icon("coin", Shapes.Subtract(face, mark));
+        return Icon("coin", Shapes.Subtract(face, StarShape(C, C + 2, 25, 10)));
     }
 
     public static Sprite Star() => Icon("star", Shapes.Offset(StarShape(C, 66, 52, 22), 3f));
+
+    /// <summary>A chequered flag on its pole.</summary>
+    public static Sprite Flag()
+    {
+        const float left = 36, top = 20, cell = 18;
+        var parts = new List<Shape>
+        {
+            Shapes.Capsule(28, 16, 28, 114, 9f),
+            Shapes.Outline(Shapes.RoundedBox(left + cell * 2, top + cell * 1.5f, cell * 2, cell * 1.5f, 3), 4f),
+        };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 4; col++)
+                if ((row + col) % 2 == 0)
+                    parts.Add(Shapes.RoundedBox(left + cell * (col + 0.5f), top + cell * (row + 0.5f), cell * 0.5f, cell * 0.5f, 1));
+        return Icon("flag", Shapes.Union(parts.ToArray()));
+    }
 
     /// <summary>A stopwatch.</summary>
     public static Sprite Stopwatch()
@@ -97,17 +122,22 @@ public static class IconSprites
         return Shapes.Polygon(corners);
     }
 
-    /// <summary>A pedal's face with horizontal grip slots cut across it.</summary>
-    private static Shape Ridged(Shape face, float halfWidth, int ridges, float spacing)
+    /// <summary>A pedal plate outlined, with grooves across its face.</summary>
+    private static Shape PedalShape(float halfTop, float halfBottom, float top, float bottom, int grooves)
     {
-        var cuts = new Shape[ridges];
-        float first = C - spacing * (ridges - 1) * 0.5f;
-        for (int i = 0; i < ridges; i++)
+        const float round = 9f;
+        var plate = Shapes.Offset(Shapes.Polygon(
+            new(C - halfTop + round, top + round), new(C + halfTop - round, top + round),
+            new(C + halfBottom - round, bottom - round), new(C - halfBottom + round, bottom - round)), round);
+        var parts = new List<Shape> { Shapes.Outline(plate, 8f) };
+        float step = (bottom - top - 36f) / (grooves - 1);
+        for (int i = 0; i < grooves; i++)
         {
-            float y = first + i * spacing;
-            cuts[i] = Shapes.Capsule(C - halfWidth + 12, y, C + halfWidth - 12, y, 7f);
+            float y = top + 18f + i * step;
+            float half = halfTop + (halfBottom - halfTop) * (y - top) / (bottom - top) - 20f;
+            parts.Add(Shapes.Capsule(C - half, y, C + half, y, 5f));
         }
-        return Shapes.Subtract(face, Shapes.Union(cuts));
+        return Shapes.Union(parts.ToArray());
     }
 
     private static Sprite Icon(string name, Shape shape)

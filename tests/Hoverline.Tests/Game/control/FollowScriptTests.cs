@@ -145,6 +145,35 @@ public class FollowScriptTests : IDisposable
     }
 
     [Fact]
+    public void TheCameraIsDrawnAsSmoothlyAsTheInterpolatedCraftItFollows()
+    {
+        craft.body.interpolation = RigidbodyInterpolation.Interpolate;
+        craft.body.velocity = new Vector3(0f, 0f, 30f);
+        Activate();
+        // during the sweep the drawn camera moves on every frame, not in 50 Hz jumps
+        var moves = new List<float>();
+        Vector3 last = RenderPose.Position(rig.cam.transform);
+        for (int i = 0; i < 60; i++)
+        {
+            engine.Tick(Frame);
+            Vector3 now = RenderPose.Position(rig.cam.transform);
+            moves.Add(Vector3.Distance(now, last));
+            last = now;
+        }
+        // (the first frames slow fast as the rig turns toward the heading; steps would show as jumps and stops)
+        for (int i = 1; i < moves.Count; i++) Assert.InRange(moves[i] / moves[i - 1], 0.55f, 1.1f);
+
+        // after it, the camera keeps a steady place behind the craft as both are drawn
+        Run(5f);
+        Vector3 gap = RenderPose.Position(rig.cam.transform) - RenderPose.Position(craft.transform);
+        for (int i = 0; i < 30; i++)
+        {
+            engine.Tick(Frame);
+            Approx.Near(gap, RenderPose.Position(rig.cam.transform) - RenderPose.Position(craft.transform), 0.02f);
+        }
+    }
+
+    [Fact]
     public void TheListenerHearsExactlyWhileTheCameraIsOn()
     {
         Activate();

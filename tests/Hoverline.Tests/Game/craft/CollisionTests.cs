@@ -14,21 +14,25 @@ public class CollisionTests
     };
 
     [Theory]
-    // relative speed given as the excess over the first gear's cap + 10
-    [InlineData("Wall", 0.01f, false, true, 0f)]
-    [InlineData("Wall", -0.01f, false, false, 0.98f)]
-    [InlineData("Ground", 0.01f, false, true, 0f)]
-    [InlineData("Ground", -0.01f, false, false, 1f)]
-    [InlineData("Default", -19f, false, true, 0f)]
-    [InlineData("Wall", 0.01f, true, false, 1f)]
-    [InlineData("Default", -19f, true, false, 1f)]
-    public void Collision_begin_rules(string layer, float excess, bool finished, bool crashes, float velocityKept)
+    // relative speed given as the excess over the current gear's cap + 10
+    [InlineData("Wall", 0.01f, false, true, 0f, 0)]
+    [InlineData("Wall", -0.01f, false, false, 0.98f, 0)]
+    [InlineData("Ground", 0.01f, false, true, 0f, 0)]
+    [InlineData("Ground", -0.01f, false, false, 1f, 0)]
+    [InlineData("Default", -19f, false, true, 0f, 0)]
+    [InlineData("Wall", 0.01f, true, false, 1f, 0)]
+    [InlineData("Default", -19f, true, false, 1f, 0)]
+    // in a higher gear the cap is higher, and so is the speed a craft survives
+    [InlineData("Wall", -0.01f, false, false, 0.98f, 3)]
+    [InlineData("Wall", 0.01f, false, true, 0f, 3)]
+    public void Collision_begin_rules(string layer, float excess, bool finished, bool crashes, float velocityKept, int gear)
     {
         var w = new CraftWorld();
         w.FlatGround();
         var craft = w.Settled(Vector3.Zero);
         var other = w.Ground(new Vector3(0, 0, 100), Vector3.One, layer);
         craft.finished = finished;
+        craft.currentGear = gear;
         Vector3 before = new(0, 0, 8f);
         craft.body.velocity = before;
         float limit = craft.terminalVelocity / craft.gearRatio[craft.currentGear] + 10f;

@@ -29,6 +29,8 @@ public class RaceSceneTests
         Assert.Equal(race.spawnPoints.Length, crafts.Length);
         var player = boot.game.PlayerCraft!;
         Assert.Same(player, race.uiActions!.craft);
+        // a new player has no name yet
+        Assert.Equal(LevelManager.UnnamedPlayer, player.name);
         Assert.Equal(Array.FindIndex(race.spawnPoints, s => s.playerSpawn), player.myStartPos);
         Assert.All(crafts, c => Assert.Same(race.Waypoints, c.waypoints));
         Assert.All(crafts.Where(c => c != player), c => Assert.Equal(raceEvent.carClass, CatalogueClass(boot, c)));

@@ -39,18 +39,24 @@ public class SpecialSpawnPointTests
     }
 
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 14)]
-    public void OnlyACraftOnTheCraftLayerCounts(bool withCraft, int layer)
+    [InlineData("Default", true, false)]
+    // a hull on the craft layer counts for the craft above it
+    [InlineData("craft", true, true)]
+    // something else on the craft layer is passed by
+    [InlineData("craft", false, false)]
+    public void OnlyACraftOnTheCraftLayerCounts(string layer, bool isCraft, bool counts)
     {
         _ = new GameEngine();
         var go = new GameObject("Thing");
-        if (withCraft) go.AddComponent<CraftController>();
-        go.layer = layer;
-        var collider = go.AddComponent<BoxCollider>();
+        var craft = isCraft ? go.AddComponent<CraftController>() : null;
+        var part = go.CreateChild("Part");
+        part.layer = LayerMask.NameToLayer(layer);
+        var collider = part.AddComponent<BoxCollider>();
+        var zone = Zone(TriggerState.Enter);
 
-        Zone(TriggerState.Enter).InvokeTriggerEnter(collider);
+        zone.InvokeTriggerEnter(collider);
 
-        Assert.False(withCraft && go.GetComponent<CraftController>()!.specialSpawn);
+        if (craft != null) Assert.Equal(counts, craft.specialSpawn);
+        Assert.Equal(counts, craft?.specialSpawnPoint == zone.gameObject);
     }
 }

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Hoverline.Tests.Desktop;
+
+/// <summary>
+/// The race played in a real window through real X key presses and clicks: the keys drive the
+/// craft, Esc pauses and a click on Resume resumes; an autopilot race ends on the finish panel,
+/// whose Retry and Exit buttons work.
+/// </summary>
+public class PlayedRaceTests : IClassFixture<XvfbServer>
+{
+    private const string Paused = @"Race paused at ([\d.]+) s: player at \(([-\d.]+), ([-\d.]+), ([-\d.]+)\), heading ([-\d.]+)°, ([-\d.]+) covered";
+
+    private readonly XvfbServer xvfb;
+    private readonly Xunit.Abstractions.ITestOutputHelper output;
+
+    public PlayedRaceTests(XvfbServer xvfb, Xunit.Abstractions.ITestOutputHelper output)
+    {
+        this.xvfb = xvfb;
+        this.output = output;
+    }
+
+    private Dictionary<string, string?> OnTheVirtualDisplay() => new() { ["DISPLAY"] = xvfb.Display, ["WAYLAND_DISPLAY"] = null };
+
+    private sealed record Pose(float time, float x, float z, float heading, float covered);
+
+    private static Pose Read(Match m)
+    {
+        float F(int i) => float.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+        return new Pose(F(1), F(2), F(4), F(5), F(6));
+    }
+
+    /// <summary>Change of heading from a to b in degrees, −180..180; positive turns right.</summary>
+    private static float Turn(Pose a, Pose b) => ((b.heading - a.heading) % 360f + 540f) % 360f - 180f;
+
+    [XdoFact]
+    public void KeysSteerTheCraftAndEscPausesUntilResumeIsClicked()
+    {
+        using var dir = new ScratchDir();
+        var log = new LogWatch(dir["data/Hoverline.log"]);
+        var resume = HudPoints.Centre("Pause Menu", "Resume");
+        using var game = DesktopProgram.Start(["--race", "1", "--seed", "3", "--data-dir", dir["data"]], OnTheVirtualDisplay());
+        try
+        {
+            var window = XdoTool.FindWindow(xvfb.Display);
+            log.WaitFor("Scene loaded: Level OvelShape");
+            // the countdown, then a little racing straight on
+            Thread.Sleep(7500);
+            window.Tap("Escape");
+            var start = Read(log.WaitFor(Paused));
+            Assert.True(start.covered > 20f, $"the craft has not moved forward after the start: {start}");
+            // paused, the race stands still: this second counts for nothing
+            Thread.Sleep(1000);
+            window.Click(resume.x, resume.y);
+            window.Hold("Right", TimeSpan.FromSeconds(0.5));
+            window.Tap("Escape");
+            var right = Read(log.WaitFor(Paused));
+            window.Click(resume.x, resume.y);
+
+            window.Hold("Left", TimeSpan.FromSeconds(1.0));
+            window.Tap("Escape");
+            var left = Read(log.WaitFor(Paused));
+            window.Click(resume.x, resume.y);
+
+            output.WriteLine($"paused: {start}\nafter Right: {right}\nafter Left: {left}");
+            Assert.True(right.time - start.time < 1.3f, $"the race ran on while paused: {start} then {right}");
+            Assert.True(right.covered > start.covered + 20f, $"the race did not resume on the click: {start} then {right}");
+            Assert.True(Turn(start, right) > 5f, $"holding Right did not turn the craft right: {start} then {right}");
+            Assert.True(Turn(right, left) < -5f, $"holding Left did not turn the craft left: {right} then {left}");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
+    [XdoFact]
+    public void AnAutopilotRaceEndsOnTheFinishPanelWhoseRetryAndExitWork()
+    {
+        using var dir = new ScratchDir();
+        // a short first event, so the race ends in seconds
+        string content = dir.CopyOfContent("content");
+        string events = Path.Combine(content, "events.json");
+        var json = JsonNode.Parse(File.ReadAllText(events))!;
+        json["raceEvents"]![0]!["raceDistance"] = 600;
+        File.WriteAllText(events, json.ToJsonString());
+        var env = OnTheVirtualDisplay();
+        env["HOVERLINE_CONTENT_DIR"] = content;
+
+        var log = new LogWatch(dir["data/Hoverline.log"]);
+        var retry = HudPoints.Centre("Finish Panel", "Retry");
+        var exit = HudPoints.Centre("Finish Panel", "Exit");
+        using var game = DesktopProgram.Start(["--race", "1", "--autopilot", "--seed", "4", "--data-dir", dir["data"]], env);
+        try
+        {
+            var window = XdoTool.FindWindow(xvfb.Display);
+            log.WaitFor("Scene loaded: Level OvelShape");
+            log.WaitFor("==========finish num", 90);
+            // the panel opens a quarter of a second after the finish; its buttons fade in
+            Thread.Sleep(1500);
+            window.Click(retry.x, retry.y);
+            log.WaitFor("Scene loaded: Level OvelShape");
+            log.WaitFor("==========finish num", 90);
+            Thread.Sleep(1500);
+            window.Click(exit.x, exit.y);
+            log.WaitFor("Scene loaded: LevelSelections");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+}
