@@ -394,9 +394,16 @@ public sealed partial class GameEngine : IDisposable
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in allComponents)
-            if (!c.destroyed && c is T t && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        CollectObjectsOfType(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>As <see cref="FindObjectsOfType{T}"/>, into a list the caller keeps (emptied first), for every frame's use.</summary>
+    internal void CollectObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        foreach (var c in allComponents)
+            if (!c.destroyed && c is T t && (includeInactive || c.gameObject.activeInHierarchy)) into.Add(t);
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
