@@ -7,8 +7,8 @@ using Hoverline.Soak;
 // loaded the way the game loads it. Between races an empty scene shows what the race left behind.
 // Usage: dotnet run -c Release --project tools/Hoverline.Soak -- [races, default 100]
 const float Frame = 1f / 60f, RaceLimit = 600f, AllowedGrowth = 0.10f;
-// the first ten races warm up; the next ten give the settled level, the last ten the final one
-const int Settle = 10, Window = 10;
+// the first ten races warm up; the next thirty give the settled level, the last thirty the final one
+const int Settle = 10, Window = 30;
 if (args.Length > 1 || (args.Length == 1 && (!int.TryParse(args[0], out int parsed) || parsed < Settle + 2 * Window)))
 {
     Console.Error.WriteLine($"usage: Hoverline.Soak [races, at least {Settle + 2 * Window}]");
@@ -69,7 +69,7 @@ for (int r = 0; r < races; r++)
 }
 
 // pooled buffers come and go, so the heap moves some MB from race to race even compacted: a leak
-// shows as a rising floor, the lowest of ten races
+// shows as a rising floor, the lowest of thirty races
 static double Floor(List<long> values, int from) => values.Skip(from).Take(Window).Min() / 1048576.0;
 double settledHeap = Floor(heaps, Settle), finalHeap = Floor(heaps, races - Window);
 double settledProcess = Floor(residents, Settle), finalProcess = Floor(residents, races - Window);
