@@ -32,11 +32,15 @@ public static class OptionsParser
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             string? value = null;
             bool takesValue = arg is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--race" or "--spectate" or "--laps" or "--open";
+            // a second value would silently overrule the first: one of them is a slip
+            if ((takesValue || arg is "--help" or "-h" or "--headless" or "--autopilot" or "--verbose") && !given.Add(arg == "-h" ? "--help" : arg))
+                return Fail($"{arg} is given twice");
             if (takesValue)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
