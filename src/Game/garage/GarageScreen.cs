@@ -14,6 +14,7 @@ public class GarageScreen : Behaviour
     public Text? description, powerValue, raceFee;
     public Button? paintButton, sellButton;
     public PaintShopScript? paintShop;
+    public SaleCarScript? sellPanel;
     /// <summary>In order of preference: the first one shown takes the focus when the screen opens.</summary>
     public Button[] first = [];
 
@@ -34,9 +35,14 @@ public class GarageScreen : Behaviour
         if (GameEngine.Current != null) EventSystem.Of(GameEngine.Current).cancelPressed -= Back;
     }
 
-    /// <summary>Closes the open palette, else leaves the garage.</summary>
+    /// <summary>Closes the open panel, else leaves the garage.</summary>
     public void Back()
     {
+        if (sellPanel != null && sellPanel.IsOpen)
+        {
+            sellPanel.NoSaleCarBtn();
+            return;
+        }
         if (paintShop != null && paintShop.colorEnabled)
         {
             paintShop.OpenPalat();
@@ -51,8 +57,8 @@ public class GarageScreen : Behaviour
         var g = garage!;
         bool shown = g.cars.ownCars.Count > 0 && g.C_Car < g.cars.ownCars.Count && g.currentActiveCar != null;
         var car = shown ? g.cars.ownCars[g.C_Car] : null;
-        if (description != null) description.text = car?.carsVisual.carDiscripton ?? "";
+        // a bought or saved craft carries no description: the catalogue's entry of its name does
+        if (description != null) description.text = car == null ? "" : g.cars.car.Find(c => c.label == car.label)?.carsVisual.carDiscripton ?? "";
         if (powerValue != null) powerValue.text = car != null ? StatBars.General(car.carsData.carPower) : "";
-        if (sellButton != null && car != null) sellButton.interactable = g.CanSell(car);
     }
 }

@@ -21,6 +21,13 @@ public class SwatchPop : Behaviour
         elapsed = 0f;
     }
 
+    // hidden mid-way (the palette closes as its last swatch shrinks): end where it was going
+    protected override void OnDisable()
+    {
+        elapsed = Duration;
+        transform.localScale = new Vector3(to, to, 1f);
+    }
+
     protected override void Update()
     {
         if (elapsed >= Duration) return;

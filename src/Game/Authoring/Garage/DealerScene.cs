@@ -47,6 +47,9 @@ public static class DealerScene
         var left = BrowseArrows.Build(canvas, hud, out var right);
         left.onClick.AddListener(dealer.LeftBtn);
         right.onClick.AddListener(dealer.RightBtn);
+        var keys = canvas.AddComponent<BrowseKeys>();
+        keys.onPrevious = dealer.LeftBtn;
+        keys.onNext = dealer.RightBtn;
         var back = HudButtons.Wide(canvas, "Back", Spot.At(0, 0, Margin, 36, 300, 96), hud.arrowLeft, "Back", accent: false);
         back.onClick.AddListener(dealer.BackToManu);
         screen.back = back;

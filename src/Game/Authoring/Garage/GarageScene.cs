@@ -64,6 +64,10 @@ public static class GarageScene
         var left = BrowseArrows.Build(canvas, hud, out var right);
         left.onClick.AddListener(garage.LeftBtn);
         right.onClick.AddListener(garage.RightBtn);
+        var keys = canvas.AddComponent<BrowseKeys>();
+        keys.onPrevious = garage.LeftBtn;
+        keys.onNext = garage.RightBtn;
+        keys.blocked = () => screen.sellPanel is { IsOpen: true };
 
         var back = HudButtons.Wide(canvas, "Back", Spot.At(0, 0, Margin, 36, 300, 96), hud.arrowLeft, "Back", accent: false);
         back.onClick.AddListener(screen.Back);
@@ -82,6 +86,7 @@ public static class GarageScene
         sell.gameObject.SetActive(false);
         garage.sallBtn = sell.gameObject;
         screen.sellButton = sell;
+        screen.sellPanel = SellPanel.Build(canvas, garage, sell);
         screen.first = [race, sell, back];
     }
 }
