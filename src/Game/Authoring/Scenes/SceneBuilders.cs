@@ -23,14 +23,21 @@ public sealed class SceneBuilders
     public Action? For(string sceneName)
     {
         if (sceneName == content.levelsName.mainMenu) return BuildMainMenu;
-        if (sceneName == content.levelsName.levelSelection) return () => EventListScene.Build(content);
+        if (sceneName == content.levelsName.levelSelection) return BuildEventList;
         if (content.tracks.TryGetValue(sceneName, out var track)) return () => BuildRace(track);
         return null;
+    }
+
+    private void BuildEventList()
+    {
+        EventListScene.Build(content);
+        SoundContent.AddMenuMusic(content);
     }
 
     private void BuildMainMenu()
     {
         MainMenuScene.Build(content);
+        SoundContent.AddMenuMusic(content);
         if (pendingRace is not int index) return;
         pendingRace = null;
         new GameObject("QuickRace").AddComponent<QuickRace>().eventIndex = index;
@@ -40,6 +47,7 @@ public sealed class SceneBuilders
     {
         RaceScene.Build(content, track, spectate);
         if (spectate != null) return;
+        SoundContent.AddRaceSounds(content);
         if (play.autopilot) new GameObject("Autopilot").AddComponent<Autopilot>();
         if (play.quitWhenDone) new GameObject("RaceReport").AddComponent<HeadlessRaceReport>();
     }
