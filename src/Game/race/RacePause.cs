@@ -89,7 +89,6 @@ public class RacePause : Behaviour
     {
         Time.timeScale = 1f;
         if (hud != null) hud.RetryBtn();
-        else SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     }
 
     public void QuitToMenu()

@@ -8,6 +8,7 @@ public static class SoundContent
     /// <summary>Placed sounds are heard at full volume within this distance; the chase camera rides about 9 behind its craft, so the player's own engine stays the loudest.</summary>
     public const float CraftHearing = 6f;
     public const float MenuMusicVolume = 0.5f;
+    public const string MenuMusicName = "Menu Music";
     /// <summary>Eight crafts idle side by side on the grid: each engine is kept well under the music.</summary>
     public const float EngineVolume = 0.5f;
 
@@ -61,11 +62,13 @@ public static class SoundContent
         boom.minDistance = CraftHearing * 2f;
     }
 
-    /// <summary>The menus' calm loop, from the scene's start.</summary>
+    /// <summary>The menus' calm loop: one source kept across the menu scenes, so moving between them does not restart it.</summary>
     public static void AddMenuMusic(GameContent content)
     {
-        if (content.sounds == null) return;
-        var music = new GameObject("Menu Music").AddComponent<AudioSource>();
+        if (content.sounds == null || GameObject.Find(MenuMusicName) != null) return;
+        var go = new GameObject(MenuMusicName);
+        Component.DontDestroyOnLoad(go);
+        var music = go.AddComponent<AudioSource>();
         music.clip = content.sounds.menuMusic;
         music.loop = true;
         music.channel = AudioChannel.Music;
@@ -73,9 +76,10 @@ public static class SoundContent
         music.Play();
     }
 
-    /// <summary>The race screen's beeps, horn and alert.</summary>
+    /// <summary>The race screen's beeps, horn and alert; the menus' music ends here.</summary>
     public static void AddRaceSounds(GameContent content)
     {
+        if (GameObject.Find(MenuMusicName) is { } menuMusic) Component.Destroy(menuMusic);
         if (content.sounds == null) return;
         var go = new GameObject("Race Sounds");
         var sounds = go.AddComponent<RaceSounds>();
