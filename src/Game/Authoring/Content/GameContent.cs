@@ -19,4 +19,6 @@ public sealed class GameContent
     /// <summary>The laid-out tracks by race scene name.</summary>
     public Dictionary<string, TrackLayout> tracks = new();
     public ServicesSettings services = new();
+    /// <summary>The synthesised sounds, made at boot.</summary>
+    public SoundBank? sounds;
 }
