@@ -73,7 +73,7 @@ public static class GarageScene
         back.onClick.AddListener(screen.Back);
         var paint = HudButtons.Wide(canvas, "Paint", Spot.CentredOn(0.5f, 0, -170, 84, 300, 96), icons.paint, "Paint", accent: false);
         screen.paintButton = paint;
-        screen.paintShop = PaintPanel.Build(canvas, garage, content.gameData.carColors);
+        screen.paintShop = PaintPanel.Build(canvas, garage, content.gameData.carColors, paint);
         paint.onClick.AddListener(screen.paintShop.OpenPalat);
         var dealer = HudButtons.Wide(canvas, "Dealer", Spot.CentredOn(0.5f, 0, 170, 84, 300, 96), icons.dealer, "Dealer", accent: false);
         dealer.onClick.AddListener(garage.DelarShop);
