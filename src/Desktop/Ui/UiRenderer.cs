@@ -34,9 +34,32 @@ internal sealed class UiRenderer
                 case Text text: DrawText(text, item.rect, item.unitScale); break;
             }
         }
+        DrawCarets(layout);
         if (events.focusVisible && events.currentSelectedGameObject?.GetComponent<Selectable>() is { } focused
             && layout.RectOf(focused) is { } rect)
             DrawFocusRing(rect);
+    }
+
+    /// <summary>The caret of a focused input field: a bar just after the last character of its text.</summary>
+    private void DrawCarets(UiLayout layout)
+    {
+        foreach (var s in layout.Selectables)
+        {
+            if (s.selectable is not InputField { caretVisible: true, textComponent: { } label }) continue;
+            foreach (var item in layout.Items)
+            {
+                if (item.graphic != label) continue;
+                float size = label.fontSize * item.unitScale * UiFonts.LineBoxPerEm;
+                var font = label.bold ? fonts.Bold : fonts.Regular;
+                // an empty text still places its caret where the first character will go
+                var lines = TextLayout.Arrange(label.text.Length > 0 ? label.text : " ", item.rect, label.alignment, false, size * label.lineSpacing,
+                    t => MeasureTextEx(font, t, size, 0f).X);
+                var last = lines[^1];
+                float x = label.text.Length > 0 ? last.position.X + last.width : last.position.X;
+                float width = MathF.Max(2f, size * 0.07f);
+                DrawRectangleRec(new Rectangle(MathF.Round(x + width), last.position.Y + size * 0.12f, width, size * 0.8f), UiColors.ToRaylib(label.drawColor));
+            }
+        }
     }
 
     /// <summary>A rounded outline just outside the focused element, on top of everything.</summary>

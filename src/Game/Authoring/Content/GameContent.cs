@@ -19,4 +19,5 @@ public sealed class GameContent
     /// <summary>The laid-out tracks by race scene name.</summary>
     public Dictionary<string, TrackLayout> tracks = new();
     public ServicesSettings services = new();
+    public OutsideLinks links = new();
 }

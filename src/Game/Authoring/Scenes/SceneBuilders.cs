@@ -23,7 +23,7 @@ public sealed class SceneBuilders
     public Action? For(string sceneName)
     {
         if (sceneName == content.levelsName.mainMenu) return BuildMainMenu;
-        if (sceneName == content.levelsName.levelSelection) return () => EventListScene.Build(content);
+        if (sceneName == content.levelsName.levelSelection) return () => EventSelectionScene.Build(content);
         if (content.tracks.TryGetValue(sceneName, out var track)) return () => BuildRace(track);
         return null;
     }
