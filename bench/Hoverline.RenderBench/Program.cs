@@ -5,9 +5,12 @@ using Hoverline.RenderBench;
 using static Raylib_cs.Raylib;
 
 // Frames per second of the world renderer against raw raylib drawing of the same meshes: once with
-// raylib's default material, once with the renderer's lit shader.
-// Run under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hoverline.RenderBench
-int chunks = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 20;
+// raylib's default material, once with the renderer's lit shader. "race" runs the player's race
+// frame instead, "loads" times opening races; a number after them sets the rounds.
+// Run under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hoverline.RenderBench [race|loads] [rounds]
+string mode = args.Length > 0 && !char.IsDigit(args[0][0]) ? args[0] : "meshes";
+string? roundsArg = args.SkipWhile(a => !char.IsDigit(a[0])).FirstOrDefault();
+int chunks = int.TryParse(roundsArg, out int n) && n > 0 ? n : 20;
 const int ChunkFrames = 30, Warmup = 60;
 const double GoalRatio = 1.25, GoalFps = 60;
 
@@ -19,6 +22,17 @@ if (!IsWindowReady())
     return 1;
 }
 SetTargetFPS(0);
+if (mode != "meshes")
+{
+    int code = mode switch
+    {
+        "race" => RaceFrames.Run(chunks),
+        "loads" => RaceLoads.Run(Math.Min(chunks, 3)),
+        _ => Unknown(mode),
+    };
+    CloseWindow();
+    return code;
+}
 // Other work on the machine makes the timings drift: every case is set up at once and they take
 // turns, a short chunk of frames each, so drift touches them alike; each reports its median chunk,
 // and its ratios are taken round by round against the references' chunks of the same round, whose
@@ -66,6 +80,12 @@ foreach (var run in runs.Where(r => r.c.drawer != Drawer.Bare))
 foreach (var run in runs) run.Dispose();
 CloseWindow();
 return 0;
+
+static int Unknown(string mode)
+{
+    Console.Error.WriteLine($"unknown mode '{mode}': race, loads, or none for the mesh cases");
+    return 2;
+}
 
 static (Action, IDisposable) Bare(BenchScene scene)
 {

@@ -41,6 +41,7 @@ internal static class GameRun
                     GameSetup.Start(engine, content, play: new PlayOptions
                     {
                         raceEvent = options.Race - 1,
+                        openScene = options.Open,
                         autopilot = options.Autopilot,
                         quitWhenDone = options.Headless && options.Race != null,
                     });

@@ -11,6 +11,8 @@ public sealed record Options
     public int? Seed { get; init; }
     /// <summary>Go straight to this race event (1 = the first card).</summary>
     public int? Race { get; init; }
+    /// <summary>Open this scene by name once the first scene has started (a menu screen to look at).</summary>
+    public string? Open { get; init; }
     /// <summary>The player's craft drives itself.</summary>
     public bool Autopilot { get; init; }
     /// <summary>Watch (or, headless, simulate) a race of computer crafts in this race scene.</summary>

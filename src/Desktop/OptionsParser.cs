@@ -19,6 +19,8 @@ public static class OptionsParser
           --race N           go straight to race event N (1 = the first) with the first owned
                              craft of its class, or a lent one; with --headless, race it
                              and print the finish list and the payout
+          --open SCENE       open the scene of that name once the game has started
+                             (a menu screen: "GarageScene", "CarDealer" ...)
           --autopilot        the player's craft drives itself
           --spectate N       watch computer crafts race in race scene N (build index);
                              with --headless, simulate the race and print the results
@@ -30,11 +32,15 @@ public static class OptionsParser
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             string? value = null;
-            bool takesValue = arg is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--race" or "--spectate" or "--laps";
+            bool takesValue = arg is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--race" or "--spectate" or "--laps" or "--open";
+            // a second value would silently overrule the first: one of them is a slip
+            if ((takesValue || arg is "--help" or "-h" or "--headless" or "--autopilot" or "--verbose") && !given.Add(arg == "-h" ? "--help" : arg))
+                return Fail($"{arg} is given twice");
             if (takesValue)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -68,6 +74,9 @@ public static class OptionsParser
                     if (!TryInt(value!, out int race) || race < 1) return Fail($"--race needs an event number of 1 or more, got \"{value}\"");
                     o = o with { Race = race };
                     break;
+                case "--open":
+                    o = o with { Open = value };
+                    break;
                 case "--spectate":
                     if (!TryInt(value!, out int scene) || scene < 0) return Fail($"--spectate needs a scene number of 0 or more, got \"{value}\"");
                     o = o with { Spectate = scene };
@@ -82,6 +91,7 @@ public static class OptionsParser
         }
         if (args.Contains("--laps") && o.Spectate == null) return Fail("--laps goes with --spectate");
         if (o.Race != null && o.Spectate != null) return Fail("--race and --spectate cannot be combined");
+        if (o.Open != null && (o.Race != null || o.Spectate != null)) return Fail("--open cannot be combined with --race or --spectate");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be combined with --headless");
         return new ParseResult(o, null);
     }

@@ -13,6 +13,9 @@ internal sealed class MeshCache : IDisposable
     private readonly HashSet<Engine.Mesh> referenced = new();
     private readonly List<Engine.Mesh> unreferenced = new();
 
+    /// <summary>Meshes on the GPU now.</summary>
+    public int Count => uploaded.Count;
+
     public GpuMesh? Get(Engine.Mesh mesh)
     {
         if (uploaded.TryGetValue(mesh, out var gpu))

@@ -31,22 +31,25 @@ public sealed class SceneRenderer : IFrameRenderer
 
     public SceneRenderer(IFrameRenderer backdrop) { this.backdrop = backdrop; }
 
+    /// <summary>Meshes on the GPU now; those of an unloaded scene go at the first frame after the load.</summary>
+    public int MeshCount => meshes.Count;
+
     public void DrawWorld(GameEngine engine, int width, int height)
     {
         var tracker = Follow(engine);
         var world = RenderWorld.Of(engine);
         var cam = world.ActiveCamera;
-        if (cam == null || width <= 0 || height <= 0)
-        {
-            backdrop.DrawWorld(engine, width, height);
-            return;
-        }
-
         frame++;
+        // also in a scene without a camera (the menus), or the last race's meshes stay on the GPU
         if (engine.scenes.activeScene != shownScene || frame % SweepEveryFrames == 0)
         {
             shownScene = engine.scenes.activeScene;
             meshes.Sweep(engine);
+        }
+        if (cam == null || width <= 0 || height <= 0)
+        {
+            backdrop.DrawWorld(engine, width, height);
+            return;
         }
 
         float scale = world.settings.renderScale;

@@ -9,6 +9,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => textures.Count;
+
     public Texture2D For(Sprite sprite)
     {
         if (textures.TryGetValue(sprite, out var t)) return t;

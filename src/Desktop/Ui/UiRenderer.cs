@@ -17,6 +17,8 @@ internal sealed class UiRenderer
 
     private readonly UiFonts fonts;
     private readonly SpriteTextures sprites;
+    private readonly GlyphRuns glyphs = new();
+    private readonly List<TextLine> lines = new();
 
     public UiRenderer(UiFonts fonts, SpriteTextures sprites)
     {
@@ -50,12 +52,12 @@ internal sealed class UiRenderer
             {
                 if (item.graphic != label) continue;
                 float size = label.fontSize * item.unitScale * UiFonts.LineBoxPerEm;
-                var font = label.bold ? fonts.Bold : fonts.Regular;
+                var text = label.Chars;
+                glyphs.Use(FontFor(label, size, text), size);
                 // an empty text still places its caret where the first character will go
-                var lines = TextLayout.Arrange(label.text.Length > 0 ? label.text : " ", item.rect, label.alignment, false, size * label.lineSpacing,
-                    t => MeasureTextEx(font, t, size, 0f).X);
+                var lines = TextLayout.Arrange(text.IsEmpty ? " " : text, item.rect, label.alignment, false, size * label.lineSpacing, glyphs.measure, this.lines);
                 var last = lines[^1];
-                float x = label.text.Length > 0 ? last.position.X + last.width : last.position.X;
+                float x = text.IsEmpty ? last.position.X : last.position.X + last.width;
                 float width = MathF.Max(2f, size * 0.07f);
                 DrawRectangleRec(new Rectangle(MathF.Round(x + width), last.position.Y + size * 0.12f, width, size * 0.8f), UiColors.ToRaylib(label.drawColor));
             }
@@ -80,7 +82,8 @@ internal sealed class UiRenderer
         var sprite = image.sprite is { width: > 0, height: > 0 } s ? s : null;
         if (ImageGeometry.IsRadial(image))
         {
-            DrawFan(ImageGeometry.RadialFan(image), rect, sprite, tint, turn);
+            Span<Vector2> fan = stackalloc Vector2[ImageGeometry.MaxFanPoints];
+            DrawFan(fan[..ImageGeometry.RadialFan(image, fan)], rect, sprite, tint, turn);
             return;
         }
         var part = ImageGeometry.LinearPart(image);
@@ -103,15 +106,15 @@ internal sealed class UiRenderer
     }
 
     /// <summary>A fan in the rect's 0..1 space; its points are also the texture coordinates.</summary>
-    private void DrawFan(IReadOnlyList<Vector2> fan, Rect rect, Sprite? sprite, RColor tint, Turn turn)
+    private void DrawFan(ReadOnlySpan<Vector2> fan, Rect rect, Sprite? sprite, RColor tint, Turn turn)
     {
-        if (fan.Count < 3) return;
+        if (fan.Length < 3) return;
         // quads with a repeated corner, like raylib's own textured triangles: the batch stays in
         // its quad mode, so texture and mode switches cannot mix up its draw calls
         Rlgl.SetTexture(sprite != null ? sprites.For(sprite).Id : Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (int i = 1; i + 1 < fan.Count; i++)
+        for (int i = 1; i + 1 < fan.Length; i++)
         {
             Vector2 a = fan[0], b = fan[i], c = fan[i + 1];
             // raylib culls faces that turn clockwise on the screen
@@ -157,36 +160,39 @@ internal sealed class UiRenderer
 
     private void DrawText(Text label, Rect rect, float unitScale)
     {
-        if (string.IsNullOrEmpty(label.text)) return;
+        var text = label.Chars;
+        if (text.IsEmpty) return;
         float size = label.fontSize * unitScale * UiFonts.LineBoxPerEm;
         if (size < 1f) return;
-        var font = label.bold ? fonts.Bold : fonts.Regular;
-        var lines = TextLayout.Arrange(label.text, rect, label.alignment, label.wrap, size * label.lineSpacing,
-            s => MeasureTextEx(font, s, size, 0f).X);
+        glyphs.Use(FontFor(label, size, text), size);
+        var lines = TextLayout.Arrange(text, rect, label.alignment, label.wrap, size * label.lineSpacing, glyphs.measure, this.lines);
 
         if (label.shadowColor.a > 0f)
         {
             var off = new Vector2(label.shadowOffset.X, -label.shadowOffset.Y) * unitScale;
-            DrawLines(font, lines, size, off, UiColors.ToRaylib(label.shadowColor));
+            DrawLines(text, lines, off, UiColors.ToRaylib(label.shadowColor));
         }
         if (label.outlineColor.a > 0f && label.outlineWidth > 0f)
         {
             float w = label.outlineWidth * unitScale, d = w * 0.7071f;
             var outline = UiColors.ToRaylib(label.outlineColor);
             foreach (var off in (ReadOnlySpan<Vector2>)[new(w, 0), new(-w, 0), new(0, w), new(0, -w), new(d, d), new(-d, d), new(d, -d), new(-d, -d)])
-                DrawLines(font, lines, size, off, outline);
+                DrawLines(text, lines, off, outline);
         }
         var color = label.drawColor;
-        if (color.a > 0f) DrawLines(font, lines, size, Vector2.Zero, UiColors.ToRaylib(color));
+        if (color.a > 0f) DrawLines(text, lines, Vector2.Zero, UiColors.ToRaylib(color));
     }
 
-    private static void DrawLines(Font font, List<TextLine> lines, float size, Vector2 offset, RColor color)
+    private Font FontFor(Text label, float size, ReadOnlySpan<char> text) => !label.bold ? fonts.Regular
+        : size > UiFonts.LargeFrom && UiFonts.InLargeAtlas(text) ? fonts.BoldLarge : fonts.Bold;
+
+    private void DrawLines(ReadOnlySpan<char> text, List<TextLine> lines, Vector2 offset, RColor color)
     {
         foreach (var line in lines)
         {
             // whole pixels keep the glyphs crisp
             var p = new Vector2(MathF.Round(line.position.X + offset.X), MathF.Round(line.position.Y + offset.Y));
-            DrawTextEx(font, line.text, p, size, 0f, color);
+            glyphs.Draw(line.In(text), p, color);
         }
     }
 }

@@ -119,7 +119,7 @@ public sealed class InputAction
         return bestValue;
     }
 
-    private void Raise(Action<InputAction>? handlers) => Listeners.Each(handlers, h => h(this), this);
+    private void Raise(Action<InputAction>? handlers) => Listeners.Each(handlers, this, this);
 
     public override string ToString() => $"input action '{name}'";
 }

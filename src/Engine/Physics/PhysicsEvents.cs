@@ -90,6 +90,9 @@ internal sealed class PhysicsEvents
             points.Clear();
             collision.collider = null!;
             collision.rigidbody = null;
+            // the reused arrays would keep the step's colliders, and whole destroyed scenes with them
+            foreach (var arr in arrays)
+                if (arr != null) Array.Clear(arr);
         }
     }
 

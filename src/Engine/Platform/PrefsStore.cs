@@ -11,6 +11,8 @@ public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
 
+    public const int MaxBytes = 64 * 1024;
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     // set when the file is there but could not be read: writing would overwrite what we could not keep
     private readonly bool writeBlocked;
@@ -71,10 +73,13 @@ public sealed class PrefsStore
     private bool Load()
     {
         byte[] bytes;
+        bool tooBig;
         try
         {
             if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return true;
-            bytes = File.ReadAllBytes(FilePath);
+            // a few keys make a few hundred bytes: a huge file is not ours, and is not loaded whole
+            tooBig = new FileInfo(FilePath).Length > MaxBytes;
+            bytes = tooBig ? [] : File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -82,7 +87,7 @@ public sealed class PrefsStore
             return false;
         }
 
-        var problems = Parse(bytes);
+        var problems = tooBig ? [$"it is over {MaxBytes} bytes"] : Parse(bytes);
         if (problems.Count == 0) return true;
         string problem = string.Join("; ", problems);
         string kept = values.Count == 0 ? "empty preferences" : $"the readable values ({string.Join(", ", values.Keys.Order(StringComparer.Ordinal))})";

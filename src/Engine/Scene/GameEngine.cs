@@ -68,6 +68,9 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Objects of the running scenes in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Routines and delayed or repeating calls still scheduled: what a scene must not leave behind.</summary>
+    public (int routines, int invokes) Scheduled => (routines.Count, invokes.Count);
+
     /// <summary>Runs one frame of the given real length.</summary>
     public void Tick(float frameSeconds)
     {
@@ -391,9 +394,16 @@ public sealed partial class GameEngine : IDisposable
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in allComponents)
-            if (!c.destroyed && c is T t && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        CollectObjectsOfType(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>As <see cref="FindObjectsOfType{T}"/>, into a list the caller keeps (emptied first), for every frame's use.</summary>
+    internal void CollectObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        foreach (var c in allComponents)
+            if (!c.destroyed && c is T t && (includeInactive || c.gameObject.activeInHierarchy)) into.Add(t);
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class

@@ -144,8 +144,11 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
         var c = GetComponent<T>();
         if (c != null) return c;
-        foreach (var child in transform.Children)
+        // by index: a foreach over the read-only list boxes its enumerator, and this runs every frame
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeInactive && !child.gameObject.activeFlag) continue;
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -165,8 +168,8 @@ public sealed class GameObject
         if (!includeInactive && !activeFlag) return;
         foreach (var c in components)
             if (!c.destroyed && c is T t) list.Add(t);
-        foreach (var child in transform.Children)
-            child.gameObject.CollectInChildren(list, includeInactive);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
     public void SendMessage(string methodName, object? value = null)

@@ -17,6 +17,8 @@ internal sealed class InvokeScheduler
 
     public InvokeScheduler(GameEngine engine) { this.engine = engine; }
 
+    public int Count => entries.Count;
+
     public void Schedule(Behaviour owner, string method, float delay, float rate)
     {
         if (MessageCache.Find(owner.GetType(), method) == null)

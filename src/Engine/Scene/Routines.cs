@@ -58,6 +58,8 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(GameEngine engine) { this.engine = engine; }
 
+    public int Count => running.Count;
+
     public Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName)
     {
         var co = new Coroutine(owner, routine, methodName);

@@ -6,6 +6,7 @@ namespace Hoverline.Engine;
 public sealed partial class EventSystem
 {
     private GameObject? selected;
+    private readonly List<UiSelectableItem> candidates = new();
 
     /// <summary>Whether the focus should be drawn: after a keyboard or gamepad navigation, not after a pointer press.</summary>
     public bool focusVisible { get; private set; }
@@ -47,17 +48,20 @@ public sealed partial class EventSystem
         if (selected is { } go && (!go || !go.activeInHierarchy)) selected = null;
     }
 
-    /// <summary>The interactable, navigable selectables of the topmost canvas that has any, in drawing order.</summary>
+    /// <summary>
+    /// The interactable, navigable selectables of the topmost canvas that has any, in drawing order,
+    /// in a list kept for it: a race's steering keys are the arrows too, pressed with nothing to focus.
+    /// </summary>
     private List<UiSelectableItem> Candidates()
     {
         var all = Layout().Selectables;
         int top = int.MinValue;
-        foreach (var s in all)
-            if (Navigable(s)) top = Math.Max(top, s.canvasRank);
-        var list = new List<UiSelectableItem>();
-        foreach (var s in all)
-            if (s.canvasRank == top && Navigable(s)) list.Add(s);
-        return list;
+        for (int i = 0; i < all.Count; i++)
+            if (Navigable(all[i])) top = Math.Max(top, all[i].canvasRank);
+        candidates.Clear();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].canvasRank == top && Navigable(all[i])) candidates.Add(all[i]);
+        return candidates;
     }
 
     private static bool Navigable(UiSelectableItem s) => s.selectable.IsInteractable() && s.selectable.navigation != NavigationMode.None;

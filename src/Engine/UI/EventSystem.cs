@@ -66,8 +66,10 @@ public sealed partial class EventSystem : IEngineSystem
         var pointers = devices.pointers;
         if (pointers.Count == 0 && states.Count == 0) return;
         ended.Clear();
-        foreach (var sample in pointers)
+        // by index: a foreach over the read-only list would box its enumerator every frame
+        for (int i = 0; i < pointers.Count; i++)
         {
+            var sample = pointers[i];
             if (!states.TryGetValue(sample.id, out var state)) states[sample.id] = state = new PointerState(sample.id);
             state.data.position = sample.position;
             var hit = Layout().HitTest(sample.position)?.gameObject;
@@ -110,7 +112,12 @@ public sealed partial class EventSystem : IEngineSystem
 
     private void SetHovered(PointerState state, GameObject? target)
     {
-        if (state.hovered == target) return;
+        // apart: the closures' shared state is made on entry to the method that declares it, every frame
+        if (state.hovered != target) ChangeHovered(state, target);
+    }
+
+    private void ChangeHovered(PointerState state, GameObject? target)
+    {
         var data = state.data;
         var old = state.hovered;
         state.hovered = target;

@@ -37,27 +37,31 @@ public static class ImageGeometry
 
     public static bool IsRadial(Image image) => image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360;
 
+    /// <summary>The most points a radial fan has: the centre, the start, four corners and the end.</summary>
+    public const int MaxFanPoints = 7;
+
     /// <summary>
-    /// A radial fill as a triangle fan: the centre first, then the boundary points from the origin
-    /// around the covered sweep. Fewer than three points when nothing shows.
+    /// A radial fill as a triangle fan written into <paramref name="fan"/> (at least
+    /// <see cref="MaxFanPoints"/> long): the centre first, then the boundary points from the origin
+    /// around the covered sweep. Returns how many; fewer than three when nothing shows.
     /// </summary>
-    public static List<Vector2> RadialFan(Image image)
+    public static int RadialFan(Image image, Span<Vector2> fan)
     {
-        var fan = new List<Vector2>(8);
         float sweep = image.fillAmount * 360f;
-        if (sweep <= 0f) return fan;
+        if (sweep <= 0f) return 0;
         // angles in degrees with v down, so growing angles turn clockwise on the screen
         float start = (image.fillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
         float dir = image.fillClockwise ? 1f : -1f;
 
-        fan.Add(new Vector2(0.5f, 0.5f));
-        fan.Add(SquarePoint(start));
+        int n = 0;
+        fan[n++] = new Vector2(0.5f, 0.5f);
+        fan[n++] = SquarePoint(start);
         // corners of the square lie at 45 + 90k degrees
         float offset = dir > 0 ? Mod(45f - start, 90f) : Mod(start - 45f, 90f);
         for (float a = offset == 0f ? 90f : offset; a < sweep; a += 90f)
-            fan.Add(SquarePoint(start + dir * a));
-        fan.Add(SquarePoint(start + dir * sweep));
-        return fan;
+            fan[n++] = SquarePoint(start + dir * a);
+        fan[n++] = SquarePoint(start + dir * sweep);
+        return n;
     }
 
     /// <summary>Where the ray from the centre at this angle leaves the unit square.</summary>

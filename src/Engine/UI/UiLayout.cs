@@ -21,6 +21,7 @@ public sealed class UiLayout
 {
     private readonly List<UiDrawItem> items = new();
     private readonly List<UiSelectableItem> selectables = new();
+    private readonly List<Canvas> canvases = new();
     private int canvasRank;
 
     public IReadOnlyList<UiDrawItem> Items => items;
@@ -33,20 +34,19 @@ public sealed class UiLayout
         items.Clear();
         selectables.Clear();
         canvasRank = 0;
-        var canvases = engine.FindObjectsOfType<Canvas>(includeInactive: false)
-            .Where(static c => c.isActiveAndEnabled)
-            .Select(static (c, i) => (c, i))
-            .OrderBy(static p => p.c.sortingOrder).ThenBy(static p => p.i)
-            .Select(static p => p.c);
+        engine.CollectObjectsOfType(canvases, includeInactive: false);
+        canvases.RemoveAll(static c => !c.isActiveAndEnabled);
+        SortStably(canvases);
         foreach (var canvas in canvases)
         {
             float k = canvas.ScaleFactor(screenWidth, screenHeight);
             if (k <= 0f) continue;
             var space = new Space(new Rect(0, 0, screenWidth / k, screenHeight / k), Vector2.Zero, Vector2.One);
             AddGraphics(canvas.gameObject, space, k, screenHeight, 0f, Vector2.Zero);
-            foreach (var child in canvas.transform.Children) Visit(child.gameObject, space, k, screenHeight);
+            VisitChildren(canvas.gameObject, space, k, screenHeight);
             canvasRank++;
         }
+        canvases.Clear();
         return items;
     }
 
@@ -84,7 +84,26 @@ public sealed class UiLayout
         var space = new Space(local, parent.offset + parent.scale * (Vector2.One - s) * p, parent.scale * s);
         var pivotOnCanvas = space.offset + space.scale * p;
         AddGraphics(go, space, k, screenHeight, ZAngle(go.transform.localRotation), new Vector2(pivotOnCanvas.X * k, screenHeight - pivotOnCanvas.Y * k));
-        foreach (var child in go.transform.Children) Visit(child.gameObject, space, k, screenHeight);
+        VisitChildren(go, space, k, screenHeight);
+    }
+
+    // by index: a foreach over the read-only list would box its enumerator for every element
+    private void VisitChildren(GameObject go, Space space, float k, float screenHeight)
+    {
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].gameObject, space, k, screenHeight);
+    }
+
+    /// <summary>By sorting order, equal orders keeping creation order (an insertion sort: a handful of canvases).</summary>
+    private static void SortStably(List<Canvas> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            for (; j >= 0 && list[j].sortingOrder > c.sortingOrder; j--) list[j + 1] = list[j];
+            list[j + 1] = c;
+        }
     }
 
     private void AddGraphics(GameObject go, Space space, float k, float screenHeight, float rotation, Vector2 pivot)

@@ -8,10 +8,9 @@ public partial class AIDecision
     /// <summary>Seconds without turbo before the next burst is accepted: shorter for longer bursts.</summary>
     private float RecoveryTime => 25f / aiController!.nosTime;
 
-    // real time, so a changed time scale does not stretch the recovery
     protected override void Update()
     {
-        if (!aiController!.turbo && nosRecoverTime < RecoveryTime) nosRecoverTime += Time.unscaledDeltaTime;
+        if (!aiController!.turbo && nosRecoverTime < RecoveryTime) nosRecoverTime += RaceClock.TurboFrameTime;
     }
 
     /// <summary>A turbo pickup offers a burst; taken only once the last one has recovered.</summary>
@@ -32,7 +31,7 @@ public partial class AIDecision
         float t = craft.nosTime;
         while (t > 0f)
         {
-            t -= Time.unscaledDeltaTime;
+            t -= RaceClock.TurboFrameTime;
             yield return null;
         }
         craft.turbo = false;

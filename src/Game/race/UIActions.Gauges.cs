@@ -1,29 +1,26 @@
-using System.Globalization;
 using Hoverline.Engine;
 
 namespace Hoverline.Game;
 
 public partial class UIActions
 {
-    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
-
     protected override void Update()
     {
         DoubleRewardHandOff();
         ShowTouchControls();
         playerCraftIdx = GetCraftControllerIdx(craft);
-        if (position != null) position.text = (crafts.Count - playerCraftIdx).ToString(Invariant);
+        position?.SetText(crafts.Count - playerCraftIdx, "D");
         if (craft == null)
         {
             if (speed != null) speed.text = "";
             return;
         }
-        if (speed != null) speed.text = craft.speed.ToString("0.0", Invariant);
+        speed?.SetText(craft.speed, "0.0");
         if (!craft.turbo) RechargeGauge();
         EngineGauge();
         SpeedGauge();
-        if (gearIndicator != null) gearIndicator.text = (craft.currentGear + 1).ToString("0", Invariant);
-        if (time != null) time.text = RaceClock.Format(craft.RaceTime);
+        gearIndicator?.SetText(craft.currentGear + 1, "0");
+        time?.SetText(RaceClock.Rounded(craft.RaceTime), RaceClock.Pattern);
         ShowLap();
     }
 
@@ -33,7 +30,7 @@ public partial class UIActions
         float fill = 1f;
         if (nosRecoverTime < limit)
         {
-            nosRecoverTime += RealFrameTime;
+            nosRecoverTime += RaceClock.TurboFrameTime;
             fill = nosRecoverTime / limit;
         }
         if (turboFill != null) turboFill.fillAmount = fill;
@@ -45,13 +42,13 @@ public partial class UIActions
         var colour = new Color(rpmRedFillCurve.Evaluate(f), 1f - rpmGreenFillCurve.Evaluate(f), 1f - rpmBlueFillCurve.Evaluate(f), 1f);
         TurnNeedle(rpmNeedle, f * -360f);
         Paint(colour, rpmFill, rpmNeedle, rpm);
-        if (rpm != null) rpm.text = (f * 10000f).ToString("0000", Invariant);
+        rpm?.SetText(f * 10000f, "0000");
     }
 
     private void SpeedGauge()
     {
         float v = craft!.speed;
-        if (spd != null) spd.text = (v * 3f).ToString("000", Invariant);
+        spd?.SetText(v * 3f, "000");
         float g = SetFill(speedFill, v / TopSpeed * 0.7f);
         var colour = new Color(rpmRedFillCurve.Evaluate(g * 0.7f), 1f - rpmGreenFillCurve.Evaluate(g * 0.5f), 1f - rpmBlueFillCurve.Evaluate(g), 1f);
         TurnNeedle(speedNeedle, g * 360f);
@@ -99,7 +96,8 @@ public partial class UIActions
         var raceEvent = GameManager.Instance?.GetCurrentRaceEvent;
         if (lapCounter == null || group == null || raceEvent == null || craft!.waypoints != group) return;
         var (lap, laps) = LapOf(craft.distCoverd, group.totalDist, raceEvent.raceDistance);
-        lapCounter.text = $"Lap {lap}/{laps}";
+        Span<char> shown = stackalloc char[32];
+        lapCounter.SetText(shown.TryWrite($"Lap {lap}/{laps}", out int n) ? shown[..n] : $"Lap {lap}/{laps}");
     }
 
     /// <summary>The lap a distance lies in, counted from 1, and the laps the race distance spans (at least 1).</summary>

@@ -5,9 +5,6 @@ namespace Hoverline.Game;
 
 public partial class UIActions
 {
-    /// <summary>The turbo runs and recharges on real time, but a paused race (time scale 0) holds both where they are.</summary>
-    private static float RealFrameTime => Time.timeScale == 0f ? 0f : Time.unscaledDeltaTime;
-
     /// <summary>Seconds of real time after a turbo ends before the next one is ready.</summary>
     public static float RechargeTime(float nosTime) => 25f / nosTime;
 
@@ -29,7 +26,7 @@ public partial class UIActions
         float t = boosted.nosTime;
         while (t > 0f)
         {
-            t -= RealFrameTime;
+            t -= RaceClock.TurboFrameTime;
             if (turboFill != null) turboFill.fillAmount = t / boosted.nosTime;
             if (boosted.dead) break;
             yield return null;

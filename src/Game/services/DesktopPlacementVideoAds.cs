@@ -66,7 +66,12 @@ public sealed class DesktopPlacementVideoAds : Behaviour, IPlacementVideoAds
 
     protected override void Update()
     {
-        if (Time.unscaledTime < readyAt) return;
+        if (Time.unscaledTime >= readyAt) MakeReady();
+    }
+
+    // apart from Update: the closure below would be made on entry to it, every frame
+    private void MakeReady()
+    {
         readyAt = double.PositiveInfinity;
         clip = stage.MakeClip(reelTitle, out string error);
         if (clip == null) Notify(l => l.OnServiceError(error));

@@ -107,7 +107,7 @@ public sealed class VideoOverlay : Behaviour
         float y = 40f + 22f * MathF.Sin(t * 2.6f);
         l.drawing.sprite = card.drawing;
         l.drawing.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(x, y);
-        l.floor.color = new Color(card.color.r, card.color.g, card.color.b, 0.12f);
+        l.floor.color = new Color(card.color.r, card.color.g, card.color.b, 0.08f);
 
         float shown = Math.Clamp((t - 0.3f) / 0.4f, 0f, 1f) * (1f - leave);
         l.craftName.text = card.name;

@@ -29,7 +29,7 @@ public sealed class VideoOverlayLayout
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
 
         l.backdrop = Stretched(root, "Backdrop", new Color(0.02f, 0.03f, 0.06f, 1f));
-        l.floor = Ui.Panel(root, "Floor", new Vector2(0.5f, 0.22f), new Vector2(4000, 300), new Color(1f, 1f, 1f, 0.06f));
+        l.floor = Ui.Panel(root, "Floor", new Vector2(0.5f, 0.15f), new Vector2(4000, 180), new Color(1f, 1f, 1f, 0.06f));
         l.floor.raycastTarget = false;
         for (int i = 0; i < StreakCount; i++)
         {

@@ -28,12 +28,6 @@ public class OptionsParserTests
         Assert.True(Parse("--help").Help);
     }
 
-    [Fact]
-    public void ALaterValueWins()
-    {
-        Assert.Equal(5, Parse("--frames 2 --frames 5").Frames);
-    }
-
     [Theory]
     [InlineData("--frames abc", "--frames")]
     [InlineData("--frames 0", "--frames")]

@@ -36,17 +36,65 @@ public class ProgramRunTests
         Assert.Contains("No display available: run with --headless, or set DISPLAY", run.Stderr);
     }
 
+    /// <summary>Every option missing its value, with a malformed, out-of-range or second value; unknown options; stray words.</summary>
+    public static readonly TheoryData<string, string> BadCommandLines = new()
+    {
+        { "--data-dir", "--data-dir needs a value" },
+        { "--data-dir --headless", "--data-dir needs a value" },
+        { "--data-dir a --data-dir b", "--data-dir is given twice" },
+        { "--headless --frames", "--frames needs a value" },
+        { "--frames abc", "--frames needs a whole number" },
+        { "--frames 1.5", "--frames needs a whole number" },
+        { "--frames 0", "--frames needs a whole number of at least 1" },
+        { "--frames -3", "--frames needs a whole number of at least 1" },
+        { "--frames 99999999999", "--frames needs a whole number" },
+        { "--frames 2 --frames 5", "--frames is given twice" },
+        { "--screenshot", "--screenshot needs a value" },
+        { "--screenshot shot.jpg", "--screenshot needs a .png file name" },
+        { "--screenshot a.png --screenshot b.png", "--screenshot is given twice" },
+        { "--headless --screenshot a.png", "--screenshot needs a window" },
+        { "--seed", "--seed needs a value" },
+        { "--seed x", "--seed needs a whole number" },
+        { "--seed 99999999999", "--seed needs a whole number" },
+        { "--seed 1 --seed 2", "--seed is given twice" },
+        { "--race", "--race needs a value" },
+        { "--race two", "--race needs an event number" },
+        { "--race 0", "--race needs an event number of 1 or more" },
+        { "--headless --frames 1 --race 15", "--race: event 15 is not in the event list (1 to 14)" },
+        { "--race 1 --race 2", "--race is given twice" },
+        { "--race 2 --spectate 4", "--race and --spectate cannot be combined" },
+        { "--spectate", "--spectate needs a value" },
+        { "--spectate x", "--spectate needs a scene number" },
+        { "--spectate -1", "--spectate needs a scene number of 0 or more" },
+        { "--headless --frames 1 --spectate 2", "scene 2 is not a race scene" },
+        { "--headless --frames 1 --spectate 40", "scene 40 is not in the build list" },
+        { "--spectate 4 --spectate 5", "--spectate is given twice" },
+        { "--spectate 4 --laps", "--laps needs a value" },
+        { "--spectate 4 --laps x", "--laps needs a whole number from 1 to 99" },
+        { "--spectate 4 --laps 0", "--laps needs a whole number from 1 to 99" },
+        { "--spectate 4 --laps 100", "--laps needs a whole number from 1 to 99" },
+        { "--spectate 4 --laps 2 --laps 3", "--laps is given twice" },
+        { "--headless --laps 2", "--laps goes with --spectate" },
+        { "--headless --headless", "--headless is given twice" },
+        { "--autopilot --autopilot", "--autopilot is given twice" },
+        { "--verbose --verbose", "--verbose is given twice" },
+        { "--help -h", "-h is given twice" },
+        { "--turbo", "unknown argument \"--turbo\"" },
+        { "--frames=5", "unknown argument \"--frames=5\"" },
+        { "--Headless", "unknown argument \"--Headless\"" },
+        { "-x", "unknown argument \"-x\"" },
+        { "play", "unknown argument \"play\"" },
+        { "--headless 5", "unknown argument \"5\"" },
+        { "--frames 5 extra", "unknown argument \"extra\"" },
+    };
+
     [Theory]
-    [InlineData("--frames abc", "--frames needs a whole number")]
-    [InlineData("--headless --frames", "--frames needs a value")]
-    [InlineData("--turbo", "unknown argument \"--turbo\"")]
-    [InlineData("--headless --spectate 2", "scene 2 is not a race scene")]
-    [InlineData("--headless --spectate 40", "scene 40 is not in the build list")]
-    [InlineData("--headless --laps 2", "--laps goes with --spectate")]
-    [InlineData("--headless --race 15", "event 15 is not in the event list (1 to 14)")]
+    [MemberData(nameof(BadCommandLines))]
     public void ABadCommandLineShowsUsageAndExits2(string line, string error)
     {
-        var run = DesktopProgram.Run(line.Split(' '), NoDisplay);
+        using var dir = new ScratchDir();
+        var env = new Dictionary<string, string?>(NoDisplay) { ["HOVERLINE_DATA_DIR"] = dir["data"] };
+        var run = DesktopProgram.Run(line.Split(' '), env);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(error, run.Stderr);
         Assert.Contains("Usage: Hoverline [options]", run.Stderr);

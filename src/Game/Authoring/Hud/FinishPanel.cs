@@ -69,7 +69,8 @@ public static class FinishPanel
             HudStyle.Label(row, "Place", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30,
                 Spot.At(0, 0.5f, 14, 0, 44, 50), TextAnchor.MiddleCenter, placeColor);
             var bar = row.AddComponent<FinishBar>();
-            bar.driverName = HudStyle.Label(row, "Driver", "", 30, Spot.At(0, 0.5f, 74, 0, 300, 50), TextAnchor.MiddleLeft, HudStyle.Bright);
+            // the longest driver names still end clear of the time
+            bar.driverName = HudStyle.Label(row, "Driver", "", 26, Spot.At(0, 0.5f, 74, 0, 300, 50), TextAnchor.MiddleLeft, HudStyle.Bright);
             bar.time = HudStyle.Label(row, "Time", "", 30, Spot.At(1, 0.5f, -18, 0, 180, 50), TextAnchor.MiddleRight, HudStyle.Bright);
             row.SetActive(false);
             hud.finishNames.Add(row);

@@ -10,6 +10,7 @@ public sealed class SceneBuilders
     private readonly PlayOptions play;
     // the start-up race is opened once; coming back to the menu later shows the menu
     private int? pendingRace;
+    private string? pendingScene;
 
     public SceneBuilders(GameContent content, SpectatorOptions? spectate = null, PlayOptions? play = null)
     {
@@ -17,6 +18,7 @@ public sealed class SceneBuilders
         this.spectate = spectate;
         this.play = play ?? new PlayOptions();
         pendingRace = this.play.raceEvent;
+        pendingScene = this.play.openScene;
     }
 
     /// <summary>The builder for a scene, or null for a scene that has no content yet.</summary>
@@ -24,6 +26,8 @@ public sealed class SceneBuilders
     {
         if (sceneName == content.levelsName.mainMenu) return BuildMainMenu;
         if (sceneName == content.levelsName.levelSelection) return () => EventSelectionScene.Build(content);
+        if (sceneName == content.levelsName.gerage) return () => GarageScene.Build(content);
+        if (sceneName == content.levelsName.carDelar) return () => DealerScene.Build(content);
         if (content.tracks.TryGetValue(sceneName, out var track)) return () => BuildRace(track);
         return null;
     }
@@ -31,6 +35,8 @@ public sealed class SceneBuilders
     private void BuildMainMenu()
     {
         MainMenuScene.Build(content);
+        if (pendingScene != null) new GameObject("StartScene").AddComponent<StartScene>().sceneName = pendingScene;
+        pendingScene = null;
         if (pendingRace is not int index) return;
         pendingRace = null;
         new GameObject("QuickRace").AddComponent<QuickRace>().eventIndex = index;

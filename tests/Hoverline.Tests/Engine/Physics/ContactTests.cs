@@ -8,6 +8,32 @@ using Physics = Hoverline.Engine.Physics;
 
 public class ContactTests : PhysicsTest
 {
+    [Fact]
+    public void ABodyDestroyedAfterItsContactsIsNotKeptAlive()
+    {
+        StaticBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var gone = DropAndDestroy();
+        Step(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive, "the physics events still hold the destroyed body");
+    }
+
+    // in its own frame, so no local of the test keeps the body
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference DropAndDestroy()
+    {
+        var rb = DynamicBox("box", new Vector3(0f, 0.6f, 0f));
+        var log = Listen<ContactLog>(rb);
+        Step(20);
+        Assert.Contains(log.heard, h => h.kind == "CollisionStay");
+        Component.Destroy(rb.gameObject);
+        return new WeakReference(rb.gameObject);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -65,6 +65,21 @@ public class PrefsStoreTests
     }
 
     [Fact]
+    public void AHugeFileIsKeptAsideUnread()
+    {
+        using var dir = new TempDir();
+        string path = dir.File(PrefsStore.FileName);
+        string huge = "{\"day\": 5, \"pad\": \"" + new string('x', PrefsStore.MaxBytes) + "\"}";
+        File.WriteAllText(path, huge);
+        using var log = Log.Capture();
+
+        var store = new PrefsStore(path);
+
+        Assert.False(store.HasKey("day"));
+        Assert.Equal(huge, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, PrefsStore.FileName + ".damaged-*"))));
+    }
+
+    [Fact]
     public void UnreadableFileIsLeftAloneAndNeverOverwritten()
     {
         using var dir = new TempDir();

@@ -48,8 +48,8 @@ public class ImageGeometryTests
     [MemberData(nameof(RadialCases))]
     public void RadialFillIsAFanFromTheCentre(int origin, bool clockwise, float amount, Vector2[] expected)
     {
-        var fan = ImageGeometry.RadialFan(NewImage(origin: origin, amount: amount, clockwise: clockwise));
-        Assert.Equal(expected.Length, fan.Count);
+        var fan = new Vector2[ImageGeometry.MaxFanPoints];
+        Assert.Equal(expected.Length, ImageGeometry.RadialFan(NewImage(origin: origin, amount: amount, clockwise: clockwise), fan));
         for (int i = 0; i < expected.Length; i++)
             Assert.True(Vector2.Distance(expected[i], fan[i]) < 1e-4f, $"point {i}: expected {expected[i]}, got {fan[i]}");
     }

@@ -6,13 +6,15 @@ namespace Hoverline.Tests.Engine.UI;
 public class TextLayoutTests
 {
     // every character 10 px wide
-    private static float Measure(string s) => s.Length * 10f;
+    private static float Measure(ReadOnlySpan<char> s) => s.Length * 10f;
+
+    private static string[] Texts(string text, List<TextLine> lines) => lines.Select(l => l.In(text).ToString()).ToArray();
 
     [Fact]
     public void WrapsAtSpacesAndKeepsExplicitBreaks()
     {
         var lines = TextLayout.Arrange("one two three\nfour", new Rect(0, 0, 75, 200), TextAnchor.UpperLeft, true, 20, Measure);
-        Assert.Equal(new[] { "one two", "three", "four" }, lines.Select(l => l.text));
+        Assert.Equal(new[] { "one two", "three", "four" }, Texts("one two three\nfour", lines));
         Assert.Equal(new[] { 0f, 20f, 40f }, lines.Select(l => l.position.Y));
     }
 
@@ -20,9 +22,9 @@ public class TextLayoutTests
     public void AWordWiderThanTheLineKeepsALineOfItsOwn()
     {
         var lines = TextLayout.Arrange("a enormous b", new Rect(0, 0, 40, 100), TextAnchor.UpperLeft, true, 20, Measure);
-        Assert.Equal(new[] { "a", "enormous", "b" }, lines.Select(l => l.text));
+        Assert.Equal(new[] { "a", "enormous", "b" }, Texts("a enormous b", lines));
         var single = TextLayout.Arrange("a enormous b", new Rect(0, 0, 40, 100), TextAnchor.UpperLeft, false, 20, Measure);
-        Assert.Equal("a enormous b", Assert.Single(single).text);
+        Assert.Equal("a enormous b", Assert.Single(single).In("a enormous b").ToString());
     }
 
     [Theory]
@@ -36,5 +38,31 @@ public class TextLayoutTests
         // two lines of 20 px in a 200 x 160 rect at (100, 50); the first line is 50 px wide
         var lines = TextLayout.Arrange("hello\nhi", new Rect(100, 50, 200, 160), alignment, true, 20, Measure);
         Assert.Equal(new Vector2(firstX, firstY), lines[0].position);
+    }
+
+    [Theory]
+    [InlineData("a\r\nb\n\nc", false, new[] { "a", "b", "", "c" })]
+    [InlineData("a\r\r\nb\r", false, new[] { "a\r", "b\r" })]
+    [InlineData("", true, new[] { "" })]
+    [InlineData("x\n", true, new[] { "x", "" })]
+    // runs of spaces stay inside a line; a break falls at one of them
+    [InlineData("ab  cd efgh", true, new[] { "ab  cd", "efgh" })]
+    [InlineData("abcdefghij k", true, new[] { "abcdefghij", "k" })]
+    public void LinesAreTheParagraphsAsBrokenAtSpaces(string text, bool wrap, string[] expected)
+    {
+        var lines = TextLayout.Arrange(text, new Rect(0, 0, 60, 200), TextAnchor.UpperLeft, wrap, 20, Measure);
+        Assert.Equal(expected, Texts(text, lines));
+    }
+
+    [Fact]
+    public void ArrangingIntoAListReusesItAndMakesNoStrings()
+    {
+        var into = new List<TextLine>(8);
+        TextLayout.Arrange("one two three four five", new Rect(0, 0, 75, 200), TextAnchor.MiddleCenter, true, 20, Measure, into);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = TextLayout.Arrange("one two three four five", new Rect(0, 0, 75, 200), TextAnchor.MiddleCenter, true, 20, Measure, into);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(into, again);
+        Assert.Equal(new[] { "one two", "three", "four", "five" }, Texts("one two three four five", into));
     }
 }

@@ -37,17 +37,7 @@ public class AiRaceTests
         var race = AiRaceRun.Run(scene, carClass, Seed);
         output.WriteLine(race.ToString());
 
-        Assert.True(race.done, "not every craft finished");
-        Assert.Equal(8, race.entries.Count);
-        Assert.All(race.entries, e =>
-        {
-            Assert.Equal(3, e.lapTimes.Count);
-            Assert.True(e.longestStall < StuckSeconds, $"{e.name} made no progress for {e.longestStall:0.0} s");
-            Assert.True(e.worstBeyondEdge < EdgeMargin, $"{e.name} was {e.worstBeyondEdge:0.0} past the road's edge at {e.worstAt:0}");
-            Assert.Equal(0, e.noRoadFrames);
-            Assert.InRange(e.minHeight, LowestHover, HighestHover);
-            Assert.InRange(e.maxHeight, LowestHover, HighestHover);
-        });
+        Assert.Empty(Faults(race));
         Assert.InRange(race.Spread, 0f, FieldSpread);
         // the pickups hand out bursts
         Assert.Contains(race.entries, e => e.turbos > 0);
@@ -60,6 +50,22 @@ public class AiRaceTests
                 Assert.False(e.onBranchAtEnd, $"{e.name} ended on a branch");
                 Assert.True(e.branchReturns >= e.branchTakes, $"{e.name} came back {e.branchReturns} times from {e.branchTakes} trips down the shortcut");
             });
+        }
+    }
+
+    /// <summary>What went wrong in a race: one that did not finish, a craft that lost laps, stalled, left the road or flew.</summary>
+    internal static IEnumerable<string> Faults(AiRaceReport race)
+    {
+        if (!race.done) yield return "not every craft finished";
+        if (race.entries.Count != 8) yield return $"{race.entries.Count} crafts, not 8";
+        foreach (var e in race.entries)
+        {
+            if (e.lapTimes.Count != 3) yield return $"{e.name} ran {e.lapTimes.Count} laps";
+            if (!(e.longestStall < StuckSeconds)) yield return $"{e.name} made no progress for {e.longestStall:0.0} s";
+            if (!(e.worstBeyondEdge < EdgeMargin)) yield return $"{e.name} was {e.worstBeyondEdge:0.0} past the road's edge at {e.worstAt:0}";
+            if (e.noRoadFrames != 0) yield return $"{e.name} had no road below in {e.noRoadFrames} frames";
+            if (!(e.minHeight >= LowestHover && e.maxHeight <= HighestHover))
+                yield return $"{e.name} hovered {e.minHeight:0.00}..{e.maxHeight:0.00} over the road, outside {LowestHover}..{HighestHover}";
         }
     }
 }

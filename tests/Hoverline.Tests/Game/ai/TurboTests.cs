@@ -42,10 +42,9 @@ public class TurboTests
     }
 
     [Theory]
-    // the burst runs on real time, also while the game's time is slowed or stopped
+    // the burst runs on real time, also while the game's time is slowed; a pause (time stopped) holds it
     [InlineData(1f)]
     [InlineData(0.25f)]
-    [InlineData(0f)]
     public void ABurstAddsPowerAndSpeedForNosTimeRealSeconds(float timeScale)
     {
         using var rig = new DriverRig();
@@ -111,6 +110,25 @@ public class TurboTests
         rig.Run(8f);
 
         Assert.InRange(driver.nosRecoverTime, 5f, 5f + DriverRig.Frame);
+    }
+
+    [Fact]
+    public void APausedRaceHoldsTheBurstAndTheRecovery()
+    {
+        using var rig = new DriverRig();
+        var driver = rig.Spawn(Air);
+        var craft = driver.aiController!;
+        craft.nosTime = 5f;
+        driver.nosRecoverTime = 1f;
+        rig.engine.time.timeScale = 0f;
+
+        rig.Run(3f);
+        Assert.Equal(1f, driver.nosRecoverTime);
+
+        driver.nosRecoverTime = 100f;
+        driver.MakeNOS();
+        rig.Run(8f);
+        Assert.True(craft.turbo, "the burst ran out while the race was paused");
     }
 
     private static int SeedWhoseFirstDrawIs(int r) =>

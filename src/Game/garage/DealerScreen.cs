@@ -1,0 +1,59 @@
+using System.Globalization;
+using Hoverline.Engine;
+
+namespace Hoverline.Game;
+
+/// <summary>
+/// What the dealer screen adds around the dealer: the stat figures and description of the craft
+/// shown, the lit class filter, whether the player's cash reaches the price, the focus for keys and
+/// gamepad, and Esc or B back to the main menu.
+/// </summary>
+public class DealerScreen : Behaviour
+{
+    private static readonly Color Short = new(1f, 0.45f, 0.4f);
+    private static readonly Color Lit = new(1f, 0.68f, 0.14f);
+
+    public CarsDelarScript? dealer;
+    /// <summary>Power, braking, handling, weight and nitro time.</summary>
+    public Text[] stats = [];
+    public Text? description, cash;
+    public Button? buy, back;
+    public readonly List<(Button button, CarClass? carClass)> filters = new();
+
+    protected override void Start()
+    {
+        if (dealer == null) return;
+        dealer.CraftShown += Refresh;
+        EventSystem.current.cancelPressed += Back;
+        if (buy != null) EventSystem.current.SetSelectedGameObject(back!.gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameEngine.Current != null) EventSystem.Of(GameEngine.Current).cancelPressed -= Back;
+    }
+
+    private void Back() => dealer?.BackToManu();
+
+    private void Refresh()
+    {
+        var d = dealer!;
+        var game = GameManager.Instance;
+        if (d.ShownIndex < 0 || game == null) return;
+        foreach (var (button, carClass) in filters)
+        {
+            bool on = carClass == null ? !game.filterCars : game.filterCars && game.filterClass == carClass;
+            button.GetComponentInChildren<Text>()!.color = on ? Lit : HudStyle.Bright;
+        }
+        var car = d.cars.car[d.ShownIndex];
+        var data = car.carsData;
+        float[] values = [data.carPower, data.carBreaking, data.carHandling, data.carWeight, data.carNosTime];
+        for (int i = 0; i < stats.Length && i < values.Length; i++) stats[i].text = StatBars.General(values[i]);
+        if (description != null) description.text = car.carsVisual.carDiscripton;
+        if (cash == null) return;
+        int have = game.gameData.currency;
+        bool owned = d.PurchaseBtn != null && !d.PurchaseBtn.interactable;
+        cash.text = "YOUR CASH  " + have.ToString("N0", CultureInfo.InvariantCulture);
+        cash.color = !owned && have < data.carPrice ? Short : HudStyle.Dim;
+    }
+}

@@ -1,0 +1,29 @@
+using Hoverline.Engine;
+
+namespace Hoverline.Game;
+
+/// <summary>Keeps the frame on the swatch of the colour the paint shop would sell, and the focus in the palette while it is open.</summary>
+public class PaletteMark : Behaviour
+{
+    public PaintShopScript? shop;
+    public Image? mark;
+
+    protected override void Start()
+    {
+        if (shop != null) shop.ColourChosen += Place;
+    }
+
+    protected override void OnEnable()
+    {
+        Place();
+        if (shop != null && shop.index < shop.colorImage.Length)
+            EventSystem.current.SetSelectedGameObject(shop.colorImage[shop.index].gameObject);
+    }
+
+    private void Place()
+    {
+        if (shop == null || mark == null || shop.index >= shop.colorImage.Length) return;
+        var target = shop.colorImage[shop.index].GetComponent<RectTransform>()!;
+        mark.GetComponent<RectTransform>()!.anchoredPosition = target.anchoredPosition;
+    }
+}

@@ -1,0 +1,66 @@
+using Hoverline.Engine;
+using Hoverline.Game;
+
+namespace Hoverline.Tests.Game.garage;
+
+/// <summary>The garage without a pointer: keys browse, Enter presses the focused button, Esc closes what is open and then goes back.</summary>
+public class GarageKeysTests
+{
+    private static void Tap(GarageRig rig, Key key)
+    {
+        var keys = InputState.Of(rig.engine);
+        keys.SetKey(key, true);
+        rig.Run(1);
+        keys.SetKey(key, false);
+        rig.Run(1);
+    }
+
+    [Fact]
+    public void E_browses_and_the_sell_question_asks_before_Enter_sells()
+    {
+        using var rig = new GarageRig();
+        rig.Own("Kestrel", "Wisp");
+        rig.game.gameData.currency = 0;
+        var garage = rig.SellGarage();
+        var panel = Component.FindObjectOfType<SaleCarScript>(includeInactive: true)!;
+        Tap(rig, Key.E);
+        rig.Settle();
+        Assert.Equal("Wisp", rig.game.CurrentCar!.label);
+
+        panel.Ask();
+        Assert.True(panel.IsOpen);
+        Assert.True(panel.yesButton!.gameObject.activeSelf);
+        // the stand stays put behind the question, and the focus is on keeping the craft
+        Tap(rig, Key.Q);
+        Assert.False(garage.isMoving);
+        Assert.Same(panel.noButton!.gameObject, EventSystem.current.currentSelectedGameObject);
+        Tap(rig, Key.Escape);
+        Assert.False(panel.IsOpen);
+        Assert.Equal(2, rig.Owned.Count);
+
+        panel.Ask();
+        panel.yesButton.OnSubmit();
+        Assert.False(panel.IsOpen);
+        Assert.Equal(new[] { "Kestrel" }, rig.Owned.Select(c => c.label));
+        Assert.Equal(rig.Catalogue("Wisp").carsData.carPrice / 2, rig.game.gameData.currency);
+
+        rig.Settle();
+        panel.Ask();
+        Assert.False(panel.yesButton.gameObject.activeSelf);
+        Assert.Contains("only class A craft", panel.message!.text);
+    }
+
+    [Fact]
+    public void Esc_closes_the_palette_first_then_leaves_for_the_event_selection()
+    {
+        using var rig = new GarageRig();
+        rig.RaceGarage(0);
+        var shop = PaintShopScript.instance!;
+        shop.OpenPalat();
+        Tap(rig, Key.Escape);
+        Assert.False(shop.colorEnabled);
+        Assert.Equal(rig.game.levelsName.gerage, rig.ActiveScene);
+        Tap(rig, Key.Escape);
+        Assert.Equal(rig.game.levelsName.levelSelection, rig.ActiveScene);
+    }
+}
