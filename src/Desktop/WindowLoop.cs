@@ -1,3 +1,4 @@
+using Hoverline.Desktop.Audio;
 using Hoverline.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -26,7 +27,8 @@ internal static class WindowLoop
             using var fonts = new UiFonts(fontFiles, contentDirectory);
             using var sprites = new SpriteTextures();
             using var world = createWorldRenderer();
-            return Loop(engine, options, stop, world, new UiRenderer(fonts, sprites));
+            using var audio = RaylibAudio.Open(engine);
+            return Loop(engine, options, stop, world, new UiRenderer(fonts, sprites), audio);
         }
         finally
         {
@@ -34,7 +36,7 @@ internal static class WindowLoop
         }
     }
 
-    private static bool Loop(GameEngine engine, Options options, StopSignals stop, IFrameRenderer world, UiRenderer ui)
+    private static bool Loop(GameEngine engine, Options options, StopSignals stop, IFrameRenderer world, UiRenderer ui, RaylibAudio? audio)
     {
         var layout = new UiLayout();
         var input = new RaylibInput();
@@ -54,6 +56,7 @@ internal static class WindowLoop
                 Application.isFocused = IsWindowFocused();
                 input.Poll(engine);
                 engine.Tick(Math.Clamp(GetFrameTime(), 0f, MaxFrameSeconds));
+                audio?.Update();
                 frames++;
             }
             bool last = closing || Application.quitRequested || frames >= options.Frames;

@@ -35,6 +35,7 @@ public static class GameSetup
         content.cars.playerCraftTemplate = CraftTemplates.BuildPlayer(blast);
         content.cars.aiCraftTemplate = ComputerDriver.BuildTemplate(blast);
         new CraftModels().Assign(content);
+        SoundContent.Author(content);
         var sprites = HudSprites.Shared;
         content.assetRefs.goldTrophy = sprites.goldTrophy;
         content.assetRefs.sliverTropy = sprites.silverTrophy;

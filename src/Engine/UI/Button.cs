@@ -26,13 +26,16 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable()) onClick.Invoke();
+        if (!IsInteractable()) return;
+        UiSounds.Play(this, UiSounds.click);
+        onClick.Invoke();
     }
 
     /// <summary>The keyboard's or gamepad's press: down, up and click at once.</summary>
     public override void OnSubmit()
     {
         if (!IsInteractable()) return;
+        UiSounds.Play(this, UiSounds.click);
         onPointerDown.Invoke();
         onPointerUp.Invoke();
         onClick.Invoke();

@@ -87,7 +87,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public virtual void OnPointerUp(PointerEventData eventData) => pointersDown.Remove(eventData.pointerId);
 
-    public virtual void OnPointerEnter(PointerEventData eventData) => pointersInside.Add(eventData.pointerId);
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        pointersInside.Add(eventData.pointerId);
+        if (IsInteractable()) UiSounds.Play(this, UiSounds.hover);
+    }
 
     public virtual void OnPointerExit(PointerEventData eventData) => pointersInside.Remove(eventData.pointerId);
 

@@ -15,6 +15,8 @@ public class NosTrigger : Behaviour
         int r = Rng.Range(0, 100);
         var game = GameManager.Instance;
         int difficulty = game != null ? game.diffiCultIndex : 0;
-        if (difficulty * 4 + r >= 45 && driver != null) driver.MakeNOS();
+        if (difficulty * 4 + r < 45 || driver == null) return;
+        driver.MakeNOS();
+        driver.GetComponent<CraftSounds>()?.TurboPickup();
     }
 }

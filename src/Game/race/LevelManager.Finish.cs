@@ -48,6 +48,7 @@ public partial class LevelManager
         craft.finished = true;
         if (raceFinished) return;
         raceFinished = true;
+        RaceSounds.Current?.FinishHorn();
         Invoke("ShowFinishUI", FinishPanelDelay);
         GameManager.Instance?.Save();
     }

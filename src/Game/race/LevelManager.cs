@@ -102,6 +102,7 @@ public partial class LevelManager : Behaviour
         bgmSound.clip = GameManager.Instance!.assetRefs.bgm;
         bgmSound.playOnAwake = false;
         bgmSound.loop = true;
+        bgmSound.channel = AudioChannel.Music;
         bgmSound.Stop();
         bgmSound.volume = 0f;
     }

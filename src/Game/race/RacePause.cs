@@ -29,6 +29,12 @@ public class RacePause : Behaviour
 
     protected override void OnDisable() => pause.Disable();
 
+    // retry and the main menu leave the race paused: the next scene's sounds must not stay held
+    protected override void OnDestroy()
+    {
+        if (paused) AudioListener.pause = false;
+    }
+
     protected override void Update()
     {
         // only a loss pauses: a window that never had the focus (a test display) races on
@@ -50,6 +56,7 @@ public class RacePause : Behaviour
         if (paused || !CanPause) return;
         paused = true;
         Time.timeScale = 0f;
+        AudioListener.pause = true;
         HoldInputs();
         if (pausePanel != null) pausePanel.SetActive(true);
         LogWhereThePlayerIs();
@@ -72,6 +79,7 @@ public class RacePause : Behaviour
         if (!paused) return;
         paused = false;
         Time.timeScale = 1f;
+        AudioListener.pause = false;
         if (pausePanel != null) pausePanel.SetActive(false);
         ReleaseInputs();
     }

@@ -49,9 +49,11 @@ public partial class UIActions
         foreach (string digit in new[] { "3", "2", "1" })
         {
             if (countDown != null) countDown.text = digit;
+            RaceSounds.Current?.CountdownBeep();
             yield return new WaitForSeconds(1f);
         }
         if (countDown != null) countDown.gameObject.SetActive(false);
+        RaceSounds.Current?.StartTone();
         var race = LevelManager.Instance;
         if (race != null && race.BGM != null) race.BGM.Play();
         foreach (var c in crafts)

@@ -15,6 +15,7 @@ public partial class UIActions
         craft.turbo = true;
         craft.driveForce = craftOriginalPower + 500f;
         StartCoroutine("MakeTurbo");
+        craft.GetComponent<CraftSounds>()?.TurboBurst();
         if (turboFill != null) turboFill.fillAmount = 0f;
     }
 

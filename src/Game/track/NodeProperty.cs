@@ -65,9 +65,11 @@ public class NodeProperty : Behaviour
         {
             case 1:
                 if (warning != null) warning.color = Half;
+                RaceSounds.Current?.WrongWay();
                 break;
             case 2:
                 if (warning != null) warning.color = Full;
+                RaceSounds.Current?.WrongWay();
                 break;
             case >= 3:
                 if (warning != null) warning.color = Hidden;

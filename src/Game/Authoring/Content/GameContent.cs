@@ -20,4 +20,6 @@ public sealed class GameContent
     public Dictionary<string, TrackLayout> tracks = new();
     public ServicesSettings services = new();
     public OutsideLinks links = new();
+    /// <summary>The synthesised sounds, made at boot.</summary>
+    public SoundBank? sounds;
 }

@@ -27,9 +27,9 @@ public sealed class CraftModels
         foreach (var car in content.cars.ownCars) Assign(car, content.carModelStyles);
     }
 
-    public void Assign(Car car, IReadOnlyDictionary<string, string> styles)
-    {
-        string style = styles.TryGetValue(car.label, out var s) && s.Length > 0 ? s : CraftModelStyles.All[0];
-        car.carsVisual.carModel = For(style);
-    }
+    public void Assign(Car car, IReadOnlyDictionary<string, string> styles) => car.carsVisual.carModel = For(StyleOf(car, styles));
+
+    /// <summary>The model style a craft's catalogue label names; the first style when it names none.</summary>
+    public static string StyleOf(Car car, IReadOnlyDictionary<string, string> styles) =>
+        styles.TryGetValue(car.label, out var s) && s.Length > 0 ? s : CraftModelStyles.All[0];
 }

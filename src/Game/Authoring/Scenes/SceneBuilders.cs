@@ -25,16 +25,23 @@ public sealed class SceneBuilders
     public Action? For(string sceneName)
     {
         if (sceneName == content.levelsName.mainMenu) return BuildMainMenu;
-        if (sceneName == content.levelsName.levelSelection) return () => EventSelectionScene.Build(content);
-        if (sceneName == content.levelsName.gerage) return () => GarageScene.Build(content);
-        if (sceneName == content.levelsName.carDelar) return () => DealerScene.Build(content);
+        if (sceneName == content.levelsName.levelSelection) return WithMenuMusic(() => EventSelectionScene.Build(content));
+        if (sceneName == content.levelsName.gerage) return WithMenuMusic(() => GarageScene.Build(content));
+        if (sceneName == content.levelsName.carDelar) return WithMenuMusic(() => DealerScene.Build(content));
         if (content.tracks.TryGetValue(sceneName, out var track)) return () => BuildRace(track);
         return null;
     }
 
+    private Action WithMenuMusic(Action build) => () =>
+    {
+        build();
+        SoundContent.AddMenuMusic(content);
+    };
+
     private void BuildMainMenu()
     {
         MainMenuScene.Build(content);
+        SoundContent.AddMenuMusic(content);
         if (pendingScene != null) new GameObject("StartScene").AddComponent<StartScene>().sceneName = pendingScene;
         pendingScene = null;
         if (pendingRace is not int index) return;
@@ -46,6 +53,7 @@ public sealed class SceneBuilders
     {
         RaceScene.Build(content, track, spectate);
         if (spectate != null) return;
+        SoundContent.AddRaceSounds(content);
         if (play.autopilot) new GameObject("Autopilot").AddComponent<Autopilot>();
         if (play.quitWhenDone) new GameObject("RaceReport").AddComponent<HeadlessRaceReport>();
     }
