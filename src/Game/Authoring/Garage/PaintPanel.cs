@@ -36,7 +36,7 @@ public static class PaintPanel
             image.sprite = swatchSprite;
             image.color = palette[i];
             button.fadeDuration = 0f;
-            button.gameObject.AddComponent<SwatchPop>();
+            button.gameObject.AddComponent<PopAnim>();
             int index = i;
             button.onClick.AddListener(() => shop.PaintCar(index));
             swatches[i] = image;
