@@ -6,8 +6,9 @@ using static Raylib_cs.Raylib;
 
 // Frames per second of the world renderer against raw raylib drawing of the same meshes: once with
 // raylib's default material, once with the renderer's lit shader. "race" runs the player's race
-// frame instead, "loads" times opening races; a number after them sets the rounds.
-// Run under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hoverline.RenderBench [race|loads] [rounds]
+// frame instead, "loads" times opening races, "showroom" opens and runs the garage and the dealer;
+// a number after them sets the rounds.
+// Run under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hoverline.RenderBench [race|loads|showroom] [rounds]
 string mode = args.Length > 0 && !char.IsDigit(args[0][0]) ? args[0] : "meshes";
 string? roundsArg = args.SkipWhile(a => !char.IsDigit(a[0])).FirstOrDefault();
 int chunks = int.TryParse(roundsArg, out int n) && n > 0 ? n : 20;
@@ -28,6 +29,7 @@ if (mode != "meshes")
     {
         "race" => RaceFrames.Run(chunks),
         "loads" => RaceLoads.Run(Math.Min(chunks, 3)),
+        "showroom" => ShowroomFrames.Run(Math.Min(chunks, 3)),
         _ => Unknown(mode),
     };
     CloseWindow();
@@ -83,7 +85,7 @@ return 0;
 
 static int Unknown(string mode)
 {
-    Console.Error.WriteLine($"unknown mode '{mode}': race, loads, or none for the mesh cases");
+    Console.Error.WriteLine($"unknown mode '{mode}': race, loads, showroom, or none for the mesh cases");
     return 2;
 }
 

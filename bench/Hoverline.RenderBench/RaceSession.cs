@@ -26,7 +26,8 @@ internal sealed class RaceSession : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"hoverline-renderbench-{Environment.ProcessId}");
     private readonly IDisposable dataScope;
 
-    public RaceSession(int raceEvent)
+    /// <param name="raceEvent">The event opened at start-up; null stays on the main menu.</param>
+    public RaceSession(int? raceEvent)
     {
         Log.ToConsole = false;
         dataScope = AppPaths.UseDataDir(dataDir);

@@ -27,6 +27,7 @@ internal static class GameRun
             Prefs.Open(dataDir);
             if (options.Seed is int seed) Rng.Seed(seed);
             Application.isHeadless = options.Headless;
+            Browser.Host = new DesktopBrowser();
             Log.Info($"Hoverline starting; data directory \"{dataDir}\".");
 
             string content = AppPaths.ContentPath;

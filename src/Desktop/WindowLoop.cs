@@ -8,7 +8,6 @@ namespace Hoverline.Desktop;
 /// <summary>The game in a window: tick, draw the world, draw the UI, until something ends the run.</summary>
 internal static class WindowLoop
 {
-    public const int Width = 1280, Height = 720;
     // a stalled window (dragged, resized, paused in a debugger) must not hand the game one huge step
     private const float MaxFrameSeconds = 0.25f;
 
@@ -18,7 +17,7 @@ internal static class WindowLoop
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(Width, Height, "Hoverline");
+        InitWindow(Screen.windowWidth, Screen.windowHeight, "Hoverline");
         try
         {
             if (!IsWindowReady()) throw new IOException("the window could not be opened (no usable OpenGL?)");
@@ -46,6 +45,7 @@ internal static class WindowLoop
         SetTargetFPS(fps);
         long frames = 0;
         bool saved = true;
+        int screen = -1;
         while (true)
         {
             bool closing = stop.Requested || WindowShouldClose();
@@ -61,6 +61,7 @@ internal static class WindowLoop
             }
             bool last = closing || Application.quitRequested || frames >= options.Frames;
             if (Application.targetFrameRate != fps) SetTargetFPS(fps = Application.targetFrameRate);
+            if (Screen.version != screen) ApplyScreen(screen = Screen.version);
 
             int w = GetScreenWidth(), h = GetScreenHeight();
             BeginDrawing();
@@ -74,5 +75,15 @@ internal static class WindowLoop
         }
         Log.Info($"Hoverline stopped after {frames} frames.");
         return saved;
+    }
+
+    /// <summary>The window the settings ask for: borderless over the whole monitor, or a window of the chosen size.</summary>
+    private static void ApplyScreen(int version)
+    {
+        bool borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Screen.fullScreen != borderless) ToggleBorderlessWindowed();
+        if (!Screen.fullScreen && (GetScreenWidth() != Screen.windowWidth || GetScreenHeight() != Screen.windowHeight))
+            SetWindowSize(Screen.windowWidth, Screen.windowHeight);
+        Log.Info($"Window settings {version} applied: {(Screen.fullScreen ? "fullscreen" : $"{Screen.windowWidth}x{Screen.windowHeight}")}.");
     }
 }

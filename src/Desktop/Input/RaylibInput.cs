@@ -39,11 +39,24 @@ internal sealed class RaylibInput
         foreach (var (key, raylib) in map) state.SetKey(key, IsKeyDown(raylib));
         // the mouse is the primary pointer; a touch screen's points come on top (GLFW windows report none)
         state.SetPointer(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+        state.scrollDelta = GetMouseWheelMoveV();
         touches.Clear();
         int count = GetTouchPointCount();
         for (int i = 0; i < count; i++) touches.Add((GetTouchPointId(i), GetTouchPosition(i)));
         state.SetTouches(touches);
         PollGamepad(InputSystem.Of(engine));
+        PollText(TextInput.Of(engine));
+    }
+
+    /// <summary>Characters as the keyboard layout makes them, Ctrl+V's clipboard text and Backspace with its repeat.</summary>
+    private static void PollText(TextInput text)
+    {
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c <= char.MaxValue) text.Type((char)c);
+            else text.Paste(char.ConvertFromUtf32(c));
+        bool ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && IsKeyPressed(KeyboardKey.V) && GetClipboardText_() is { Length: > 0 } clip) text.Paste(clip);
+        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) text.Erase();
     }
 
     private static void PollGamepad(InputSystem input)

@@ -36,9 +36,32 @@ internal sealed class UiRenderer
                 case Text text: DrawText(text, item.rect, item.unitScale); break;
             }
         }
+        DrawCarets(layout);
         if (events.focusVisible && events.currentSelectedGameObject?.GetComponent<Selectable>() is { } focused
             && layout.RectOf(focused) is { } rect)
             DrawFocusRing(rect);
+    }
+
+    /// <summary>The caret of a focused input field: a bar just after the last character of its text.</summary>
+    private void DrawCarets(UiLayout layout)
+    {
+        foreach (var s in layout.Selectables)
+        {
+            if (s.selectable is not InputField { caretVisible: true, textComponent: { } label }) continue;
+            foreach (var item in layout.Items)
+            {
+                if (item.graphic != label) continue;
+                float size = label.fontSize * item.unitScale * UiFonts.LineBoxPerEm;
+                var text = label.Chars;
+                glyphs.Use(FontFor(label, size, text), size);
+                // an empty text still places its caret where the first character will go
+                var lines = TextLayout.Arrange(text.IsEmpty ? " " : text, item.rect, label.alignment, false, size * label.lineSpacing, glyphs.measure, this.lines);
+                var last = lines[^1];
+                float x = text.IsEmpty ? last.position.X : last.position.X + last.width;
+                float width = MathF.Max(2f, size * 0.07f);
+                DrawRectangleRec(new Rectangle(MathF.Round(x + width), last.position.Y + size * 0.12f, width, size * 0.8f), UiColors.ToRaylib(label.drawColor));
+            }
+        }
     }
 
     /// <summary>A rounded outline just outside the focused element, on top of everything.</summary>
@@ -141,9 +164,7 @@ internal sealed class UiRenderer
         if (text.IsEmpty) return;
         float size = label.fontSize * unitScale * UiFonts.LineBoxPerEm;
         if (size < 1f) return;
-        var font = !label.bold ? fonts.Regular
-            : size > UiFonts.LargeFrom && UiFonts.InLargeAtlas(text) ? fonts.BoldLarge : fonts.Bold;
-        glyphs.Use(font, size);
+        glyphs.Use(FontFor(label, size, text), size);
         var lines = TextLayout.Arrange(text, rect, label.alignment, label.wrap, size * label.lineSpacing, glyphs.measure, this.lines);
 
         if (label.shadowColor.a > 0f)
@@ -161,6 +182,9 @@ internal sealed class UiRenderer
         var color = label.drawColor;
         if (color.a > 0f) DrawLines(text, lines, Vector2.Zero, UiColors.ToRaylib(color));
     }
+
+    private Font FontFor(Text label, float size, ReadOnlySpan<char> text) => !label.bold ? fonts.Regular
+        : size > UiFonts.LargeFrom && UiFonts.InLargeAtlas(text) ? fonts.BoldLarge : fonts.Bold;
 
     private void DrawLines(ReadOnlySpan<char> text, List<TextLine> lines, Vector2 offset, RColor color)
     {

@@ -28,6 +28,9 @@ public sealed class InputState : IEngineSystem
     /// <summary>Pointer position in window pixels, y down.</summary>
     public Vector2 pointerPosition;
 
+    /// <summary>The mouse wheel's turn this frame, in notches (y up: away from the player); the backend sets it each frame.</summary>
+    public Vector2 scrollDelta;
+
     /// <summary>Backend: a key is down or up now. A key that went down and up again since the last frame is held for one frame.</summary>
     public void SetKey(Key key, bool down)
     {

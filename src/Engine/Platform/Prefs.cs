@@ -13,6 +13,9 @@ public static class Prefs
     public static IDisposable Use(PrefsStore store) =>
         flow.Use(store ?? throw new ArgumentNullException(nameof(store)));
 
+    /// <summary>Whether a store is bound on this flow or for the process.</summary>
+    public static bool IsOpen => flow.Value != null || global != null;
+
     public static PrefsStore Store => flow.Value ?? global
         ?? throw new InvalidOperationException("Preferences are not open: call Prefs.Open(directory) at startup.");
 

@@ -21,7 +21,17 @@ public static class RenderPose
         return m;
     }
 
-    public static Vector3 Position(Transform t) => WorldMatrix(t).Translation;
+    /// <summary>Where <see cref="WorldMatrix"/> puts the object's origin, without building matrices: trails and particles ask every frame.</summary>
+    public static Vector3 Position(Transform t)
+    {
+        var p = Vector3.Zero;
+        for (var x = t; x != null; x = x.parent)
+        {
+            if (TryDrawnPose(x, out var pose)) return pose.position + Vector3.Transform(x.lossyScale * p, pose.rotation);
+            p = x.localPosition + Vector3.Transform(x.localScale * p, x.localRotation);
+        }
+        return p;
+    }
 
     /// <summary>The pose an interpolating body or an object that says so is drawn at; one pass over the components.</summary>
     private static bool TryDrawnPose(Transform at, out RigidbodyPose pose)

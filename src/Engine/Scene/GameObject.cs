@@ -172,24 +172,29 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
-    public void SendMessage(string methodName, object? value = null)
+    public void SendMessage(string methodName, object? value = null) => Send(MessageCache.For(methodName), value);
+
+    public void BroadcastMessage(string methodName, object? value = null) => Broadcast(MessageCache.For(methodName), value);
+
+    private void Send(MessageCache.Message message, object? value)
     {
         // By index: a receiver may add components; they do not get this message.
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.destroyed) MessageCache.Call(c, methodName, value);
+            if (!c.destroyed) message.Call(c, value);
         }
     }
 
-    public void BroadcastMessage(string methodName, object? value = null)
+    // the name is looked up once for the whole hierarchy: a craft broadcasts every step at its rev limit
+    private void Broadcast(MessageCache.Message message, object? value)
     {
         if (!activeInHierarchy) return;
-        SendMessage(methodName, value);
+        Send(message, value);
         var children = transform.Children;
         for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.BroadcastMessage(methodName, value);
+            children[i].gameObject.Broadcast(message, value);
     }
 
     internal void MarkDontDestroyOnLoad()
@@ -209,37 +214,53 @@ public sealed class GameObject
 /// <summary>Resolves by-name calls to methods, cached per type and name as compiled callers.</summary>
 internal static class MessageCache
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
         public MethodInfo? method;
         public Action<Component, object?>? call;
     }
 
-    // Lock-free reads: a broadcast reaches every component of a craft every physics step.
-    private static readonly ConcurrentDictionary<(Type, string), Entry> cache = new();
+    /// <summary>One method name's callers, per component type.</summary>
+    internal sealed class Message
+    {
+        private readonly string name;
+        // Lock-free reads: a broadcast reaches every component of a craft every physics step.
+        private readonly ConcurrentDictionary<Type, Entry> byType = new();
+
+        public Message(string name) { this.name = name; }
+
+        public Entry For(Type type) => byType.TryGetValue(type, out var found) ? found : byType.GetOrAdd(type, Resolve(type, name));
+
+        /// <summary>Calls the method if the component has one; returns whether it did.</summary>
+        public bool Call(Component c, object? value)
+        {
+            var call = For(c.GetType()).call;
+            if (call == null) return false;
+            call(c, value);
+            return true;
+        }
+    }
+
+    private static readonly ConcurrentDictionary<string, Message> byName = new(StringComparer.Ordinal);
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
-    public static MethodInfo? Find(Type type, string name) => Get(type, name).method;
+    public static Message For(string name) => byName.TryGetValue(name, out var m) ? m : byName.GetOrAdd(name, static n => new Message(n));
 
-    private static Entry Get(Type type, string name)
+    public static MethodInfo? Find(Type type, string name) => For(name).For(type).method;
+
+    private static Entry Resolve(Type type, string name)
     {
-        if (cache.TryGetValue((type, name), out var found)) return found;
-        lock (cache)
+        var e = new Entry();
+        for (var t = type; t != null && e.method == null; t = t.BaseType)
         {
-            if (cache.TryGetValue((type, name), out var e)) return e;
-            e = new Entry();
-            for (var t = type; t != null && e.method == null; t = t.BaseType)
+            foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                foreach (var candidate in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                {
-                    if (candidate.Name != name || candidate.IsGenericMethodDefinition) continue;
-                    if (candidate.GetParameters().Length <= 1) { e.method = candidate; break; }
-                }
+                if (candidate.Name != name || candidate.IsGenericMethodDefinition) continue;
+                if (candidate.GetParameters().Length <= 1) { e.method = candidate; break; }
             }
-            if (e.method != null) e.call = Compile(type, e.method);
-            cache[(type, name)] = e;
-            return e;
         }
+        if (e.method != null) e.call = Compile(type, e.method);
+        return e;
     }
 
     /// <summary>(c, v) => ((T)c).Method() or ((T)c).Method((P)v), with null as the parameter's default.</summary>
@@ -262,11 +283,5 @@ internal static class MessageCache
     }
 
     /// <summary>Calls the method if the component has one; returns whether it did.</summary>
-    public static bool Call(Component c, string name, object? value)
-    {
-        var call = Get(c.GetType(), name).call;
-        if (call == null) return false;
-        call(c, value);
-        return true;
-    }
+    public static bool Call(Component c, string name, object? value) => For(name).Call(c, value);
 }

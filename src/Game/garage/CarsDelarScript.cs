@@ -193,7 +193,5 @@ public class CarsDelarScript : Behaviour
         },
     };
 
-    public void EquipCar() => cars.currentCarIdx = currentSelectedCar;
-
     public void BackToManu() => SceneManager.LoadScene(Game.levelsName.mainMenu);
 }

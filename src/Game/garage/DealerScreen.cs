@@ -17,6 +17,8 @@ public class DealerScreen : Behaviour
     /// <summary>Power, braking, handling, weight and nitro time.</summary>
     public Text[] stats = [];
     public Text? description, cash;
+    /// <summary>Beside the price; an owned craft has none.</summary>
+    public Image? priceCoin;
     public Button? buy, back;
     public readonly List<(Button button, CarClass? carClass)> filters = new();
 
@@ -50,9 +52,10 @@ public class DealerScreen : Behaviour
         float[] values = [data.carPower, data.carBreaking, data.carHandling, data.carWeight, data.carNosTime];
         for (int i = 0; i < stats.Length && i < values.Length; i++) stats[i].text = StatBars.General(values[i]);
         if (description != null) description.text = car.carsVisual.carDiscripton;
+        bool owned = d.PurchaseBtn != null && !d.PurchaseBtn.interactable;
+        if (priceCoin != null) priceCoin.enabled = !owned;
         if (cash == null) return;
         int have = game.gameData.currency;
-        bool owned = d.PurchaseBtn != null && !d.PurchaseBtn.interactable;
         cash.text = "YOUR CASH  " + have.ToString("N0", CultureInfo.InvariantCulture);
         cash.color = !owned && have < data.carPrice ? Short : HudStyle.Dim;
     }

@@ -12,7 +12,7 @@ namespace Hoverline.Game;
 public partial class Garage : Behaviour
 {
     public Cars cars = new();
-    public Text? carName, carTopSpeed, carBreaking, carHandling, carWeight, carNosTime, carAcceleration;
+    public Text? carName, carTopSpeed, carBreaking, carHandling, carWeight, carNosTime;
     public Image? C_carPower, C_carTopSpeed, C_carBreaking, C_carHandling, C_carWeight, C_carNosTime;
     public Image? N_carPower, N_carTopSpeed, N_carBreaking, N_carHandling, N_carWeight, N_carNosTime;
     public Image? engineBnt_bar, handlingBtn_bar, breaksBtn_bar, bodyBtn_bar, nozzelBtn_bar;

@@ -61,11 +61,8 @@ public partial class LevelManager
         int stored = Prefs.GetInt(DayPref, 0);
         if (stored == today || raceEvent == null || raceEvent.raceCompleteData.finishNum < 2) return;
         Prefs.SetInt(DayPref, today);
-        AskForReview();
+        NativeReviwRequest.instance?.ReviewRequist();
     }
-
-    // the in-app review service comes with its own service object; until then the request is only logged
-    private static void AskForReview() => Log.Info("Review requested: no in-app review service in this build, nothing is shown");
 
     /// <summary>Records the player's result in the event and pays the race's reward.</summary>
     public void AddRaceCompleteReward(int finishPos)

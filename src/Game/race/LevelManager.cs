@@ -13,8 +13,6 @@ public partial class LevelManager : Behaviour
     // One per thread: the game runs on one thread, and tests run engines side by side.
     [ThreadStatic] private static LevelManager? instance;
 
-    /// <summary>The render scale of a race; other scenes draw at full resolution.</summary>
-    public const float RaceRenderScale = 0.7f;
     public const float MusicVolume = 0.4f;
 
     /// <summary>The race manager of the loaded race scene.</summary>
@@ -81,7 +79,7 @@ public partial class LevelManager : Behaviour
             GameManager.Instance!.testing = true;
             nodesData = nodeDataResource;
         }
-        RenderSettings.renderScale = RaceRenderScale;
+        RenderSettings.renderScale = GameSettings.RenderScale;
     }
 
     protected override void OnDestroy()

@@ -81,7 +81,7 @@ public partial class UIActions
     private void ShowTouchControls()
     {
         if (touchControls == null) return;
-        bool pointer = InputSystem.Of(GameEngine.Require()).lastInputKind == InputDeviceKind.Pointer;
+        bool pointer = GameSettings.TouchControls && InputSystem.Of(GameEngine.Require()).lastInputKind == InputDeviceKind.Pointer;
         if (touchControls.activeSelf != pointer) touchControls.SetActive(pointer);
     }
 

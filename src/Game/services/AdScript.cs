@@ -91,7 +91,7 @@ public class AdScript : Behaviour, IPlacementVideoListener
     public void GiveFule()
     {
         var manager = GameManager.Instance;
-        if (manager != null && manager.gameData.fule < FuelCapacity.maxPlayerLife)
+        if (manager != null && manager.gameData.fule < LifeManager.Capacity)
         {
             manager.gameData.fule += 1;
             manager.Save();

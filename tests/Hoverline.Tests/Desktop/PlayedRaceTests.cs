@@ -89,6 +89,9 @@ public class PlayedRaceTests : IClassFixture<XvfbServer>
         var env = OnTheVirtualDisplay();
         env["HOVERLINE_CONTENT_DIR"] = content;
 
+        // a player who has rated the game already: no rating dialog comes over the finish panel
+        Directory.CreateDirectory(dir["data"]);
+        File.WriteAllText(dir["data/prefs.json"], $"{{\"{Hoverline.Game.RatingDialog.RatingPref}\": 5}}");
         var log = new LogWatch(dir["data/Hoverline.log"]);
         var retry = HudPoints.Centre("Finish Panel", "Retry");
         var exit = HudPoints.Centre("Finish Panel", "Exit");

@@ -27,7 +27,7 @@ public static class ChaseCameraRig
         // near enough for a barrier brushing past, far enough to see across the widest track and its surroundings
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 2000f;
-        cam.postProcessing = true;
+        cam.postProcessing = GameSettings.PostProcessing;
         camObject.AddComponent<AudioListener>();
         follow.cam = cam;
         return root;

@@ -11,7 +11,7 @@ public static class ContentLoader
     public const int FirstRaceScene = 4;
 
     public static readonly IReadOnlyList<string> FileNames =
-        [ProfileFile.Name, CraftsFile.Name, OwnedFile.Name, EventsFile.Name, ScenesFile.Name, LevelsFile.Name, ServicesFile.Name];
+        [ProfileFile.Name, CraftsFile.Name, OwnedFile.Name, EventsFile.Name, ScenesFile.Name, LevelsFile.Name, ServicesFile.Name, LinksFile.Name];
 
     public static GameContent Load(string contentDirectory)
     {
@@ -27,6 +27,7 @@ public static class ContentLoader
         var scenes = ContentFile.Read(contentDirectory, ScenesFile.Name, errors, out var scenesFile, ScenesFile.Read);
         var levels = ContentFile.Read(contentDirectory, LevelsFile.Name, errors, out var levelsFile, LevelsFile.Read);
         var services = ContentFile.Read(contentDirectory, ServicesFile.Name, errors, out _, ServicesFile.Read);
+        var links = ContentFile.Read(contentDirectory, LinksFile.Name, errors, out _, LinksFile.Read);
         var tracks = TrackLoader.Read(contentDirectory, errors);
 
         // checks across files trust only files that were clean on their own
@@ -63,6 +64,7 @@ public static class ContentLoader
             carModelStyles = crafts.modelStyles,
             tracks = tracks,
             services = services!,
+            links = links!,
         };
     }
 }

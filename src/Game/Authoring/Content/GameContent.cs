@@ -19,6 +19,7 @@ public sealed class GameContent
     /// <summary>The laid-out tracks by race scene name.</summary>
     public Dictionary<string, TrackLayout> tracks = new();
     public ServicesSettings services = new();
+    public OutsideLinks links = new();
     /// <summary>The synthesised sounds, made at boot.</summary>
     public SoundBank? sounds;
 }

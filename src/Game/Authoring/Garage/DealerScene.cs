@@ -74,7 +74,7 @@ public static class DealerScene
         }
 
         HudStyle.Caption(card, "Price Caption", "PRICE", Spot.At(0, 1, pad + 4, -282, 200, 34), TextAnchor.MiddleLeft, 24);
-        HudStyle.Image(card, "Coin", Spot.At(0, 1, pad + 2, -326, 52, 52), HudSprites.Shared.coin, HudStyle.Accent);
+        screen.priceCoin = HudStyle.Image(card, "Coin", Spot.At(0, 1, pad + 2, -326, 52, 52), HudSprites.Shared.coin, HudStyle.Accent);
         dealer.carPriceText = HudStyle.Label(card, "Price", "", 60, Spot.At(0, 1, pad + 66, -316, 300, 72), TextAnchor.MiddleLeft, HudStyle.Bright);
         screen.cash = HudStyle.Caption(card, "Cash", "", Spot.At(0, 1, pad + 4, -396, CardWidth - 2 * pad, 30), TextAnchor.MiddleLeft, 22);
         var buy = HudButtons.Wide(card, "Buy", Spot.At(0.5f, 0, 0, 22, CardWidth - 2 * pad, 84), GarageIcons.Shared.dealer, "Buy", accent: true);

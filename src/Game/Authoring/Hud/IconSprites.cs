@@ -140,7 +140,7 @@ public static class IconSprites
         return Shapes.Union(parts.ToArray());
     }
 
-    private static Sprite Icon(string name, Shape shape)
+    internal static Sprite Icon(string name, Shape shape)
     {
         var p = new SpritePainter(Size, Size);
         p.Fill(shape, Color.white);

@@ -25,7 +25,7 @@ public sealed class SceneBuilders
     public Action? For(string sceneName)
     {
         if (sceneName == content.levelsName.mainMenu) return BuildMainMenu;
-        if (sceneName == content.levelsName.levelSelection) return WithMenuMusic(() => EventListScene.Build(content));
+        if (sceneName == content.levelsName.levelSelection) return WithMenuMusic(() => EventSelectionScene.Build(content));
         if (sceneName == content.levelsName.gerage) return WithMenuMusic(() => GarageScene.Build(content));
         if (sceneName == content.levelsName.carDelar) return WithMenuMusic(() => DealerScene.Build(content));
         if (content.tracks.TryGetValue(sceneName, out var track)) return () => BuildRace(track);

@@ -33,4 +33,25 @@ public class DrawnPoseTests : IDisposable
         var expected = enabled ? new Vector3(5f, 0f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -5f), Quat.Euler(0f, 90f, 0f)) : new Vector3(0f, 0f, -5f);
         Approx.Near(expected, RenderPose.Position(eye.transform));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDrawnPositionIsTheDrawnMatrixOriginThroughScaledAndTurnedParents(bool drawnRoot)
+    {
+        var root = new GameObject("root");
+        if (drawnRoot) root.AddComponent<Ahead>();
+        root.transform.localScale = new Vector3(2f, 0.5f, 3f);
+        root.transform.localRotation = Quat.Euler(10f, 30f, 0f);
+        var mid = root.CreateChild("mid");
+        mid.transform.localPosition = new Vector3(1f, 2f, -3f);
+        mid.transform.localScale = new Vector3(1f, -1f, 0.5f);
+        mid.transform.localRotation = Quat.Euler(0f, 45f, 20f);
+        var leaf = mid.CreateChild("leaf");
+        leaf.transform.localPosition = new Vector3(0.5f, 0f, 4f);
+        engine.Tick(0.01f);
+
+        Approx.Near(RenderPose.WorldMatrix(leaf.transform).Translation, RenderPose.Position(leaf.transform));
+        Approx.Near(RenderPose.WorldMatrix(root.transform).Translation, RenderPose.Position(root.transform));
+    }
 }

@@ -191,9 +191,9 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void The_profile_panel_shows_the_values_of_the_file_from_its_first_frame()
+    public void The_header_bar_shows_the_values_of_the_file_from_its_first_frame()
     {
-        // the manager's start-up reads the file before the panel's start-up shows it
+        // the manager's start-up reads the file before the header's start-up shows it
         using var env = new TestEnvironment();
         var data = ShippedSave.Values();
         data.userName = "Ann";
@@ -203,9 +203,9 @@ public sealed class GameManagerTests
         var (engine, _, _) = Boot();
         using var _e = engine;
 
-        var panel = Assert.Single(Component.FindObjectsOfType<ProfilePanel>());
-        Assert.Equal("Ann", panel.nameText!.text);
-        Assert.Equal("Cash  $4,321", panel.cashText!.text);
+        var header = Assert.Single(Component.FindObjectsOfType<HeadrScript>());
+        Assert.Equal("Ann", header.userName!.text);
+        Assert.Equal("4321", header.currencyText!.text);
     }
 
     [Fact]

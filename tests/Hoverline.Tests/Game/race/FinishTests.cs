@@ -113,10 +113,13 @@ public class FinishTests
         using var clock = Clock.Use(() => new DateTime(2025, 3, 5, 18, 0, 0));
         if (storedDay > 0) Prefs.SetInt(LevelManager.DayPref, storedDay);
         rig.raceEvent.raceCompleteData.finishNum = best;
+        var review = ReviewService.Build();
+        rig.engine.Tick(1 / 60f);
 
         rig.race.ShowFinishUI();
+        rig.engine.Tick(1 / 60f);
 
-        Assert.Equal(asked, rig.env.Log.Lines.Any(l => l.StartsWith("Review requested", StringComparison.Ordinal)));
+        Assert.Equal(asked, review.GetComponentInChildren<RatingDialog>(includeInactive: true)!.isShowing);
         Assert.Equal(asked ? 5 : storedDay, Prefs.GetInt(LevelManager.DayPref));
         Assert.True(rig.hud.gameFinishPanal!.activeSelf);
     }

@@ -18,7 +18,7 @@ public class RaceSceneTests
         var groups = race.trackObjects!.groups;
         Assert.True(groups[raceEvent.carClass].gameObject.activeSelf);
         Assert.All(groups.Where(g => g.Key != raceEvent.carClass), g => Assert.False(g.Value.gameObject.activeSelf));
-        Assert.Equal(LevelManager.RaceRenderScale, RenderSettings.renderScale);
+        Assert.Equal(GameSettings.RenderScale, RenderSettings.renderScale);
         var music = GameObject.Find("BGM Source")!.GetComponent<AudioSource>()!;
         Assert.Same(race.BGM, music);
         Assert.Equal(0f, music.volume);

@@ -26,8 +26,8 @@ public class AdScriptTests
 
     [Theory]
     // fuel before, fuel after, whether the progress file is written
-    [InlineData(FuelCapacity.maxPlayerLife - 1, FuelCapacity.maxPlayerLife, true)]
-    [InlineData(FuelCapacity.maxPlayerLife, FuelCapacity.maxPlayerLife, false)]
+    [InlineData(LifeManager.DefaultCapacity - 1, LifeManager.DefaultCapacity, true)]
+    [InlineData(LifeManager.DefaultCapacity, LifeManager.DefaultCapacity, false)]
     [InlineData(0, 1, true)]
     public void AWatchedFuelVideoAddsOneUnitUpToTheMaximum(int before, int after, bool saved)
     {

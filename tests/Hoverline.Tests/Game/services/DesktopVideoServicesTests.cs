@@ -129,7 +129,8 @@ public class DesktopVideoServicesTests
     {
         using var rig = new VideoRig();
         var canvas = new GameObject("Menu");
-        canvas.AddComponent<Canvas>();
+        // above the first-run name entry, as the menu the player is on
+        canvas.AddComponent<Canvas>().sortingOrder = 30;
         var behind = Ui.Panel(canvas, "Behind", new Vector2(0.5f, 0.5f), new Vector2(400, 100), Color.white).gameObject.AddComponent<Button>();
         int presses = 0;
         behind.onClick.AddListener(() => presses++);
