@@ -19,9 +19,6 @@ public static class Prefs
     public static PrefsStore Store => flow.Value ?? global
         ?? throw new InvalidOperationException("Preferences are not open: call Prefs.Open(directory) at startup.");
 
-    /// <summary>Whether there is a store to read: the game opens one at startup, a bare test engine may not.</summary>
-    public static bool IsOpen => flow.Value != null || global != null;
-
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
