@@ -36,7 +36,9 @@ internal sealed class RaceSession : IDisposable
         fonts = new UiFonts(FontFiles.Read(content), content);
         ui = new UiRenderer(fonts, sprites);
         events = EventSystem.Of(engine);
-        GameSetup.Start(engine, content, play: new PlayOptions { raceEvent = raceEvent, autopilot = true });
+        var game = GameSetup.Start(engine, content, play: new PlayOptions { raceEvent = raceEvent, autopilot = true });
+        // as the window does
+        GameSetup.PrepareTracksInBackground(game);
     }
 
     /// <summary>The race's HUD once its countdown has begun (its gameplay panel is open), else null.</summary>

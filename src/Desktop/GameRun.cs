@@ -33,12 +33,13 @@ internal static class GameRun
             string content = AppPaths.ContentPath;
             var fonts = options.Headless ? null : FontFiles.Read(content);
             var engine = new GameEngine();
+            GameContent game;
             try
             {
                 if (options.Spectate is int scene)
-                    GameSetup.Start(engine, content, scene, new SpectatorOptions { laps = options.Laps, quitWhenDone = options.Headless });
+                    game = GameSetup.Start(engine, content, scene, new SpectatorOptions { laps = options.Laps, quitWhenDone = options.Headless });
                 else
-                    GameSetup.Start(engine, content, play: new PlayOptions
+                    game = GameSetup.Start(engine, content, play: new PlayOptions
                     {
                         raceEvent = options.Race - 1,
                         openScene = options.Open,
@@ -59,6 +60,7 @@ internal static class GameRun
                 Log.Info($"Hoverline stopped after {frames} frames.");
                 return ExitCodes.Ok;
             }
+            GameSetup.PrepareTracksInBackground(game);
             return WindowLoop.Run(engine, options, stop, fonts!, content, createWorldRenderer) ? ExitCodes.Ok : ExitCodes.Failed;
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or InvalidDataException)

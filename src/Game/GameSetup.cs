@@ -28,6 +28,20 @@ public static class GameSetup
         return content;
     }
 
+    /// <summary>
+    /// Makes every track's meshes on a worker thread, so that a track's first race opens as fast as
+    /// a revisit. For the window, where a player goes from race to race; tests and headless runs
+    /// open one race and need not pay for the others.
+    /// </summary>
+    public static Task PrepareTracksInBackground(GameContent content)
+    {
+        var tracks = content.tracks.Values.ToList();
+        return Task.Run(() =>
+        {
+            foreach (var track in tracks) track.PrepareMeshes();
+        });
+    }
+
     /// <summary>The objects an editor would author once: craft templates, models, effects and the race screen's sprites.</summary>
     private static void AuthorTemplates(GameContent content)
     {

@@ -30,6 +30,15 @@ public sealed class TrackLayout
     /// <summary>Tightest radius of the main centre line.</summary>
     public float minRadius;
 
+    private TrackMeshes? meshes;
+
+    /// <summary>The track's meshes, made on first use and shared by every later load of the scene.</summary>
+    // made at most once each by the loading thread and a preparing one: either result is the same
+    internal TrackMeshes Meshes => meshes ??= TrackMeshes.Build(this);
+
+    /// <summary>Makes the meshes now, on any thread, so that the scene's first load need not.</summary>
+    public void PrepareMeshes() => _ = Meshes;
+
     /// <summary>Arc length of the main centre line.</summary>
     public float LapLength => main.length;
 

@@ -48,12 +48,9 @@ public static class TrackScene
     {
         // everything wakes together once built, so no collider is shaped twice
         using var scope = GameEngine.Require().BeginBuild();
-        var file = layout.file;
-        var pal = TrackPalette.For(file.theme);
+        var meshes = layout.Meshes;
         var result = new TrackSceneObjects { root = new GameObject("Track") };
         var root = result.root;
-        var roads = new List<Ribbon> { layout.main };
-        roads.AddRange(layout.branches.Select(b => b.ribbon));
 
         var roadMaterial = new Material("Road") { color = Color.white };
         roadMaterial.SetFloat("_Smoothness", 0.3f);
@@ -63,41 +60,28 @@ public static class TrackScene
         var sceneryMaterial = new Material("Scenery") { color = Color.white };
 
         var roadParent = root.CreateChild("Roads");
-        foreach (var mesh in RoadMeshes.Surface(layout.main, file.lanes, pal, "Road"))
+        foreach (var mesh in meshes.roads)
             result.roads.Add(Solid(roadParent, mesh.name, mesh, mesh, roadMaterial, "Ground", twoSided: false));
-        foreach (var b in layout.branches)
-        {
-            // where the branch lies over the main road, the main road's surface serves both
-            foreach (var mesh in RoadMeshes.Surface(b.ribbon, file.lanes, pal, $"{b.source.name} Road", p => CourseChecks.OverRoad(layout.main, p, 0.05f)))
-                result.roads.Add(Solid(roadParent, mesh.name, mesh, mesh, roadMaterial, "Ground", twoSided: false));
-        }
-        Visual(root, "Start Markings", RoadMeshes.StartMarkings(layout.main, layout.grid, pal), markingMaterial);
-        if (layout.turbos.Count > 0) Visual(root, "Turbo Pads", RoadMeshes.TurboPads(layout.turbos), markingMaterial);
+        Visual(root, "Start Markings", meshes.startMarkings, markingMaterial);
+        if (meshes.turboPads != null) Visual(root, "Turbo Pads", meshes.turboPads, markingMaterial);
 
         var barrierParent = root.CreateChild("Barriers");
-        foreach (var (ribbon, name) in roads.Select((r, i) => (r, i == 0 ? "Barrier" : $"{layout.branches[i - 1].source.name} Barrier")))
+        // one-sided, facing the road: with the reversed face as well, a craft pressed nose first into
+        // a wall was pushed out through it by the back face once it had sunk in a little
+        foreach (var chunk in meshes.barriers)
         {
-            var others = roads.Where(o => o != ribbon).ToList();
-            // a wall has a gap where it would stand on another road: the forks of a branch
-            bool Open(System.Numerics.Vector3 p) => others.Any(o => CourseChecks.OverRoad(o, p, -0.5f));
-            // one-sided, facing the road: with the reversed face as well, a craft pressed nose first into
-            // a wall was pushed out through it by the back face once it had sunk in a little
-            foreach (var chunk in BarrierMeshes.Build(ribbon, pal, TerrainField.Depth, Open, name))
-            {
-                var barrier = Solid(barrierParent, chunk.visual.name, chunk.visual, chunk.collision, barrierMaterial, "Wall", twoSided: false);
-                // slick: a craft pressed on a barrier slides along it and can still turn away
-                barrier.GetComponent<MeshCollider>()!.friction = 0f;
-                result.barriers.Add(barrier);
-            }
+            var barrier = Solid(barrierParent, chunk.visual.name, chunk.visual, chunk.collision, barrierMaterial, "Wall", twoSided: false);
+            // slick: a craft pressed on a barrier slides along it and can still turn away
+            barrier.GetComponent<MeshCollider>()!.friction = 0f;
+            result.barriers.Add(barrier);
         }
 
-        var terrain = new TerrainField(roads, file.groundDrop);
         var groundParent = root.CreateChild("Ground");
-        foreach (var (mesh, collision) in terrain.Meshes(pal))
+        foreach (var (mesh, collision) in meshes.ground)
             result.ground.Add(Solid(groundParent, mesh.name, mesh, collision, groundMaterial, "Default", twoSided: false));
 
         var sceneryParent = root.CreateChild("Scenery");
-        foreach (var (name, mesh) in SceneryMeshes.Build(layout, roads, terrain, pal))
+        foreach (var (name, mesh) in meshes.scenery)
             result.scenery.Add(Visual(sceneryParent, name, mesh, sceneryMaterial));
 
         foreach (var c in Enum.GetValues<CarClass>()) BuildGroups(result, layout, c);

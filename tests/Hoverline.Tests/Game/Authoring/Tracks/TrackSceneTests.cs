@@ -46,4 +46,25 @@ public class TrackSceneTests
         Assert.All(scene.roads.Concat(scene.barriers).Concat(scene.ground).Concat(scene.scenery),
                    o => Assert.False(string.IsNullOrEmpty(o.GetComponent<MeshRenderer>()!.sharedMaterial!.name)));
     }
+
+    [Fact]
+    public void ATrackBuiltAgainSharesItsMeshesAndStillCollides()
+    {
+        var errors = new List<string>();
+        var layout = TrackLoader.Parse(TrackText.Ring(200f), "tracks/ring.json", errors)!;
+        using var first = new GameEngine { catchExceptions = false };
+        var a = TrackScene.Build(layout);
+        var meshesA = a.roads.Concat(a.barriers).Concat(a.ground).Concat(a.scenery).Select(o => o.GetComponent<MeshFilter>()!.mesh).ToList();
+
+        using var second = new GameEngine { catchExceptions = false };
+        var b = TrackScene.Build(layout);
+        second.Tick(0.02f);
+        var meshesB = b.roads.Concat(b.barriers).Concat(b.ground).Concat(b.scenery).Select(o => o.GetComponent<MeshFilter>()!.mesh).ToList();
+
+        Assert.Equal(meshesA.Count, meshesB.Count);
+        Assert.All(meshesA.Zip(meshesB), p => Assert.Same(p.First, p.Second));
+        var onRoad = b.spawnPoints[0].transform.position;
+        Assert.True(Physics.Raycast(onRoad + new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, out var hit, 20f));
+        Assert.Equal("Ground", LayerMask.LayerToName(hit.collider.gameObject.layer));
+    }
 }

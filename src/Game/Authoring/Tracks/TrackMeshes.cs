@@ -1,0 +1,47 @@
+using Hoverline.Engine;
+
+namespace Hoverline.Game;
+
+/// <summary>
+/// A track's meshes: roads, markings, barriers, ground and scenery. They depend on the layout
+/// alone, so they are made once per layout and every load of its scene shares them; building them
+/// was most of the time from pressing race to the countdown. Nothing changes them once made.
+/// </summary>
+internal sealed class TrackMeshes
+{
+    public readonly List<Mesh> roads = new();
+    public Mesh startMarkings = null!;
+    public Mesh? turboPads;
+    public readonly List<BarrierChunk> barriers = new();
+    public List<(Mesh visual, Mesh collision)> ground = new();
+    public List<(string name, Mesh mesh)> scenery = new();
+
+    public static TrackMeshes Build(TrackLayout layout)
+    {
+        var file = layout.file;
+        var pal = TrackPalette.For(file.theme);
+        var meshes = new TrackMeshes();
+        var roads = new List<Ribbon> { layout.main };
+        roads.AddRange(layout.branches.Select(b => b.ribbon));
+
+        meshes.roads.AddRange(RoadMeshes.Surface(layout.main, file.lanes, pal, "Road"));
+        // where a branch lies over the main road, the main road's surface serves both
+        foreach (var b in layout.branches)
+            meshes.roads.AddRange(RoadMeshes.Surface(b.ribbon, file.lanes, pal, $"{b.source.name} Road", p => CourseChecks.OverRoad(layout.main, p, 0.05f)));
+        meshes.startMarkings = RoadMeshes.StartMarkings(layout.main, layout.grid, pal);
+        if (layout.turbos.Count > 0) meshes.turboPads = RoadMeshes.TurboPads(layout.turbos);
+
+        foreach (var (ribbon, name) in roads.Select((r, i) => (r, i == 0 ? "Barrier" : $"{layout.branches[i - 1].source.name} Barrier")))
+        {
+            var others = roads.Where(o => o != ribbon).ToList();
+            // a wall has a gap where it would stand on another road: the forks of a branch
+            bool Open(System.Numerics.Vector3 p) => others.Any(o => CourseChecks.OverRoad(o, p, -0.5f));
+            meshes.barriers.AddRange(BarrierMeshes.Build(ribbon, pal, TerrainField.Depth, Open, name));
+        }
+
+        var terrain = new TerrainField(roads, file.groundDrop);
+        meshes.ground = terrain.Meshes(pal);
+        meshes.scenery = SceneryMeshes.Build(layout, roads, terrain, pal);
+        return meshes;
+    }
+}
