@@ -59,6 +59,9 @@ public sealed partial class EventSystem : IEngineSystem
         return layout;
     }
 
+    /// <summary>Where <paramref name="selectable"/> is on the screen in this frame's layout, if it is shown.</summary>
+    internal Rect? RectOf(Selectable selectable) => Layout().RectOf(selectable);
+
     /// <summary>Called by the input system after the devices are read and before the actions run.</summary>
     internal void DeliverPointerEvents()
     {
