@@ -1,4 +1,5 @@
 using Hoverline.Desktop;
+using Hoverline.Desktop.Audio;
 using Hoverline.Desktop.Rendering;
 using Hoverline.Engine;
 using Hoverline.Game;
@@ -9,7 +10,7 @@ namespace Hoverline.RenderBench;
 
 /// <summary>
 /// The player's race as the window shows it: the game booted straight into an event with the
-/// autopilot driving, and frames run as the window loop runs them (input, tick, world, UI).
+/// autopilot driving, and frames run as the window loop runs them (input, tick, sound, world, UI).
 /// </summary>
 internal sealed class RaceSession : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class RaceSession : IDisposable
     private readonly SceneRenderer world = new(new SkyBackdrop());
     private readonly UiRenderer ui;
     private readonly RaylibInput input = new();
+    private readonly RaylibAudio? audio;
     private readonly EventSystem events;
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"hoverline-renderbench-{Environment.ProcessId}");
     private readonly IDisposable dataScope;
@@ -36,6 +38,7 @@ internal sealed class RaceSession : IDisposable
         fonts = new UiFonts(FontFiles.Read(content), content);
         ui = new UiRenderer(fonts, sprites);
         events = EventSystem.Of(engine);
+        audio = RaylibAudio.Open(engine);
         var game = GameSetup.Start(engine, content, play: new PlayOptions { raceEvent = raceEvent, autopilot = true });
         // as the window does
         GameSetup.PrepareTracksInBackground(game);
@@ -51,6 +54,7 @@ internal sealed class RaceSession : IDisposable
         events.screenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
         input.Poll(engine);
         engine.Tick(FrameSeconds);
+        audio?.Update();
     }
 
     /// <summary>The world and the UI, inside BeginDrawing, as the window loop draws them.</summary>
@@ -84,6 +88,7 @@ internal sealed class RaceSession : IDisposable
 
     public void Dispose()
     {
+        audio?.Dispose();
         world.Dispose();
         sprites.Dispose();
         fonts.Dispose();

@@ -28,8 +28,11 @@ internal sealed class UiRenderer
 
     public void Draw(UiLayout layout, EventSystem events)
     {
-        foreach (var item in layout.Items)
+        // by index, here and below: a foreach over the read-only lists would box their enumerators every frame
+        var items = layout.Items;
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             switch (item.graphic)
             {
                 case EImage image: DrawImage(image, item.rect, new Turn(item.rotation, item.pivot)); break;
@@ -45,11 +48,14 @@ internal sealed class UiRenderer
     /// <summary>The caret of a focused input field: a bar just after the last character of its text.</summary>
     private void DrawCarets(UiLayout layout)
     {
-        foreach (var s in layout.Selectables)
+        var selectables = layout.Selectables;
+        var items = layout.Items;
+        for (int i = 0; i < selectables.Count; i++)
         {
-            if (s.selectable is not InputField { caretVisible: true, textComponent: { } label }) continue;
-            foreach (var item in layout.Items)
+            if (selectables[i].selectable is not InputField { caretVisible: true, textComponent: { } label }) continue;
+            for (int k = 0; k < items.Count; k++)
             {
+                var item = items[k];
                 if (item.graphic != label) continue;
                 float size = label.fontSize * item.unitScale * UiFonts.LineBoxPerEm;
                 var text = label.Chars;

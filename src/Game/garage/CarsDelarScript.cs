@@ -18,7 +18,7 @@ public class CarsDelarScript : Behaviour
     public Button? PurchaseBtn;
     public Transform? marker;
 
-    public Behaviour? headrScript;
+    public HeadrScript? headrScript;
     public List<int> CAC = new();
     public int currentSelectedCar;
     public GameObject? currentActiveCar;
@@ -38,6 +38,7 @@ public class CarsDelarScript : Behaviour
 
     protected override void Start()
     {
+        headrScript = FindObjectOfType<HeadrScript>();
         currentSelectedCar = 0;
         if (Game.filterCars) FilterCars();
         else if (Catalogue.Count > 0) StartCoroutine(moveCarDown(0));

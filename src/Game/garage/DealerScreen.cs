@@ -10,13 +10,15 @@ namespace Hoverline.Game;
 /// </summary>
 public class DealerScreen : Behaviour
 {
-    private static readonly Color Short = new(1f, 0.45f, 0.4f);
+    public static readonly Color Short = new(1f, 0.45f, 0.4f);
     private static readonly Color Lit = new(1f, 0.68f, 0.14f);
 
     public CarsDelarScript? dealer;
     /// <summary>Power, braking, handling, weight and nitro time.</summary>
     public Text[] stats = [];
-    public Text? description, cash;
+    public Text? description;
+    /// <summary>Says how much cash is missing for the craft shown; empty when it can be bought.</summary>
+    public Text? shortfall;
     /// <summary>Beside the price; an owned craft has none.</summary>
     public Image? priceCoin;
     public Button? buy, back;
@@ -54,9 +56,8 @@ public class DealerScreen : Behaviour
         if (description != null) description.text = car.carsVisual.carDiscripton;
         bool owned = d.PurchaseBtn != null && !d.PurchaseBtn.interactable;
         if (priceCoin != null) priceCoin.enabled = !owned;
-        if (cash == null) return;
-        int have = game.gameData.currency;
-        cash.text = "YOUR CASH  " + have.ToString("N0", CultureInfo.InvariantCulture);
-        cash.color = !owned && have < data.carPrice ? Short : HudStyle.Dim;
+        if (shortfall == null) return;
+        int missing = data.carPrice - game.gameData.currency;
+        shortfall.text = !owned && missing > 0 ? "You need " + missing.ToString("N0", CultureInfo.InvariantCulture) + " more" : "";
     }
 }

@@ -139,12 +139,11 @@ public partial class Garage
         var d = Owned[C_Car].carsData;
         var step = UpgradeSteps.Of(d, type);
         if (type == SelectedType.Body) Log.Info(step.price.ToString(CultureInfo.InvariantCulture));
-        if (game.gameData.currency < step.price)
+        if (cashHandler == null || !cashHandler.SubtractCash(step.price))
         {
             game.Save();
             return;
         }
-        game.gameData.currency -= step.price;
         RefreshHeader();
         UpgradeSteps.Apply(d, type);
         Select(type);

@@ -26,7 +26,9 @@ public partial class Garage : Behaviour
     /// <summary>The turning stand at the world origin that carries the shown model.</summary>
     public Transform? stand;
 
-    public Behaviour? headrScript;
+    public HeadrScript? headrScript;
+    /// <summary>The scene's cash display: upgrades are paid through it.</summary>
+    public CashHandler? cashHandler;
     public int C_Car;
     public int currentSelectedCar;
     public List<int> CAC = new();
@@ -54,6 +56,8 @@ public partial class Garage : Behaviour
             raceBtn?.SetActive(!game.hidRaceBtn);
             sallBtn?.SetActive(game.hidRaceBtn);
         }
+        headrScript = FindObjectOfType<HeadrScript>();
+        cashHandler ??= FindObjectOfType<CashHandler>();
         FilterCarsClass();
     }
 

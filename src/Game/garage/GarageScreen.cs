@@ -46,7 +46,6 @@ public class GarageScreen : Behaviour
         if (paintShop != null && paintShop.colorEnabled)
         {
             paintShop.OpenPalat();
-            if (paintButton != null) EventSystem.current.SetSelectedGameObject(paintButton.gameObject);
             return;
         }
         garage?.BackToManu();

@@ -19,7 +19,7 @@ public class PaintShopScript : Behaviour
     public GameObject? palatPanal;
     public Image[] colorImage = [];
     public GameObject? buyButton;
-    public Behaviour? header;
+    public HeadrScript? header;
     public bool colorEnabled;
     public int index;
 
@@ -28,7 +28,11 @@ public class PaintShopScript : Behaviour
 
     private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("the paint shop needs the game manager");
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        header = FindObjectOfType<HeadrScript>();
+    }
 
     // the palette starts closed
     protected override void Start()
@@ -61,7 +65,7 @@ public class PaintShopScript : Behaviour
     {
         for (int i = 0; i < colorImage.Length; i++)
         {
-            colorImage[i].GetComponent<SwatchPop>()?.Enable();
+            colorImage[i].GetComponent<PopAnim>()?.Enable();
             yield return new WaitForSeconds(Step);
         }
         buyButton?.SetActive(true);
@@ -72,7 +76,7 @@ public class PaintShopScript : Behaviour
         buyButton?.SetActive(false);
         for (int i = colorImage.Length - 1; i >= 0; i--)
         {
-            colorImage[i].GetComponent<SwatchPop>()?.Disable();
+            colorImage[i].GetComponent<PopAnim>()?.Disable();
             yield return new WaitForSeconds(Step);
         }
         palatPanal?.SetActive(false);

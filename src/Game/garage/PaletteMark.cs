@@ -7,6 +7,8 @@ public class PaletteMark : Behaviour
 {
     public PaintShopScript? shop;
     public Image? mark;
+    /// <summary>Takes the focus back when the palette closes (the paint button).</summary>
+    public Button? returnFocus;
 
     protected override void Start()
     {
@@ -18,6 +20,12 @@ public class PaletteMark : Behaviour
         Place();
         if (shop != null && shop.index < shop.colorImage.Length)
             EventSystem.current.SetSelectedGameObject(shop.colorImage[shop.index].gameObject);
+    }
+
+    protected override void OnDisable()
+    {
+        if (returnFocus != null && returnFocus.gameObject.activeInHierarchy && GameEngine.Current != null)
+            EventSystem.Of(GameEngine.Current).SetSelectedGameObject(returnFocus.gameObject);
     }
 
     private void Place()

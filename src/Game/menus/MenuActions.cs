@@ -13,8 +13,6 @@ public class MenuActions : Behaviour
     {
         if (fadeBg == null) return;
         fadeBg.color = Color.Lerp(fadeBg.color, new Color(0f, 0f, 0f, 0f), Math.Min(Time.deltaTime, 1f));
-        // a cover this faint no longer shows: let the pointer through to what lies below
-        fadeBg.raycastTarget = fadeBg.color.a > 0.02f;
     }
 
     public void RaceBtnAction()

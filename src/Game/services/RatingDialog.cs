@@ -27,16 +27,6 @@ public class RatingDialog : Behaviour
         return later == 0 || Today() - later >= LaterDays || Today() < later;
     }
 
-    protected override void Awake()
-    {
-        for (int i = 0; i < stars.Count; i++)
-        {
-            int rating = i + 1;
-            stars[i].onClick.AddListener(() => Rate(rating));
-        }
-        laterBtn?.onClick.AddListener(Later);
-    }
-
     public void Show(Action done)
     {
         whenDone = done;

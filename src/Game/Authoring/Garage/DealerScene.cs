@@ -5,7 +5,7 @@ namespace Hoverline.Game;
 /// <summary>
 /// The dealer: the showroom with the catalogue's craft on its turntable, the stats card on the
 /// left, the class filter, price and buy button on the right, arrows to browse and a way back.
-/// The top of the screen is left to the header bar.
+/// The header bar runs along the top.
 /// </summary>
 public static class DealerScene
 {
@@ -21,6 +21,7 @@ public static class DealerScene
 
         var canvas = new GameObject("DealerCanvas");
         canvas.AddComponent<Canvas>();
+        HeaderBar.Build(canvas, content.levelUpCondation, "DEALER");
         var dealer = canvas.AddComponent<CarsDelarScript>();
         dealer.cars = content.cars;
         dealer.marker = marker;
@@ -59,7 +60,7 @@ public static class DealerScene
     {
         const float pad = 30f;
         var card = HudStyle.Panel(canvas, "Shop", Spot.At(1, 0.5f, -Margin, 75, CardWidth, CardHeight), 26, HudStyle.CardFill, HudStyle.PanelBorder).gameObject;
-        HudStyle.Floating(card, "Title", "DEALER", 42, Spot.At(0, 1, pad + 4, -28, CardWidth - 2 * pad, 64), TextAnchor.MiddleLeft, HudStyle.Bright);
+        HudStyle.Floating(card, "Title", "CATALOGUE", 42, Spot.At(0, 1, pad + 4, -28, CardWidth - 2 * pad, 64), TextAnchor.MiddleLeft, HudStyle.Bright);
         HudStyle.Image(card, "Rule", Spot.At(0.5f, 1, 0, -106, CardWidth - 2 * pad, 3), null, HudStyle.PanelBorder);
         HudStyle.Caption(card, "Class Caption", "CLASS", Spot.At(0, 1, pad + 4, -128, 200, 34), TextAnchor.MiddleLeft, 24);
         float width = (CardWidth - 2 * pad - 3 * 12) / 4f;
@@ -76,7 +77,7 @@ public static class DealerScene
         HudStyle.Caption(card, "Price Caption", "PRICE", Spot.At(0, 1, pad + 4, -282, 200, 34), TextAnchor.MiddleLeft, 24);
         screen.priceCoin = HudStyle.Image(card, "Coin", Spot.At(0, 1, pad + 2, -326, 52, 52), HudSprites.Shared.coin, HudStyle.Accent);
         dealer.carPriceText = HudStyle.Label(card, "Price", "", 60, Spot.At(0, 1, pad + 66, -316, 300, 72), TextAnchor.MiddleLeft, HudStyle.Bright);
-        screen.cash = HudStyle.Caption(card, "Cash", "", Spot.At(0, 1, pad + 4, -396, CardWidth - 2 * pad, 30), TextAnchor.MiddleLeft, 22);
+        screen.shortfall = HudStyle.Label(card, "Shortfall", "", 24, Spot.At(0, 1, pad + 4, -396, CardWidth - 2 * pad, 30), TextAnchor.MiddleLeft, DealerScreen.Short);
         var buy = HudButtons.Wide(card, "Buy", Spot.At(0.5f, 0, 0, 22, CardWidth - 2 * pad, 84), GarageIcons.Shared.dealer, "Buy", accent: true);
         buy.onClick.AddListener(dealer.BuyCarBtn);
         dealer.PurchaseBtn = buy;

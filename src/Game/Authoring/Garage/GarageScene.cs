@@ -5,7 +5,7 @@ namespace Hoverline.Game;
 /// <summary>
 /// The garage: the showroom with the owned craft on its turning stand, the stats card on the left,
 /// the upgrade card on the right, arrows to browse, and along the bottom back, paint, dealer and
-/// race (or sell). The top of the screen is left to the header bar.
+/// race (or sell), under the header bar.
 /// </summary>
 public static class GarageScene
 {
@@ -16,7 +16,9 @@ public static class GarageScene
         var stand = Showroom.Build();
         var canvas = new GameObject("GarageCanvas");
         canvas.AddComponent<Canvas>();
+        var header = HeaderBar.Build(canvas, content.levelUpCondation, "GARAGE");
         var garage = canvas.AddComponent<Garage>();
+        garage.cashHandler = header.cash;
         garage.cars = content.cars;
         garage.stand = stand;
         garage.curve = LiftCurves.Tilt();
@@ -73,7 +75,7 @@ public static class GarageScene
         back.onClick.AddListener(screen.Back);
         var paint = HudButtons.Wide(canvas, "Paint", Spot.CentredOn(0.5f, 0, -170, 84, 300, 96), icons.paint, "Paint", accent: false);
         screen.paintButton = paint;
-        screen.paintShop = PaintPanel.Build(canvas, garage, content.gameData.carColors);
+        screen.paintShop = PaintPanel.Build(canvas, garage, content.gameData.carColors, paint);
         paint.onClick.AddListener(screen.paintShop.OpenPalat);
         var dealer = HudButtons.Wide(canvas, "Dealer", Spot.CentredOn(0.5f, 0, 170, 84, 300, 96), icons.dealer, "Dealer", accent: false);
         dealer.onClick.AddListener(garage.DelarShop);

@@ -10,7 +10,7 @@ public static class PaintPanel
 {
     private const float Swatch = 56f, SwatchStep = 68f, Pad = 40f;
 
-    public static PaintShopScript Build(GameObject canvas, Garage garage, Color[] palette)
+    public static PaintShopScript Build(GameObject canvas, Garage garage, Color[] palette, Button paintButton)
     {
         int perRow = (palette.Length + 1) / 2;
         float width = Math.Max(640f, perRow * SwatchStep - (SwatchStep - Swatch) + 2 * Pad);
@@ -36,7 +36,7 @@ public static class PaintPanel
             image.sprite = swatchSprite;
             image.color = palette[i];
             button.fadeDuration = 0f;
-            button.gameObject.AddComponent<SwatchPop>();
+            button.gameObject.AddComponent<PopAnim>();
             int index = i;
             button.onClick.AddListener(() => shop.PaintCar(index));
             swatches[i] = image;
@@ -54,6 +54,7 @@ public static class PaintPanel
         var marker = panel.AddComponent<PaletteMark>();
         marker.shop = shop;
         marker.mark = mark;
+        marker.returnFocus = paintButton;
         panel.SetActive(false);
         return shop;
     }

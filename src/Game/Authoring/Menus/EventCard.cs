@@ -32,8 +32,8 @@ public static class EventCard
         card.eventClass = HudStyle.Label(classChip, "Text", "", 28, Spot.Centre(0, 0, 170, 46), TextAnchor.MiddleCenter, HudStyle.AccentText);
         card.eventClass.shadowColor = Color.clear;
         var lapChip = HudStyle.Panel(plate, "Laps", Spot.At(1, 1, -24, -202, 170, 50), 14, Chip, Color.clear).gameObject;
-        card.laps = HudStyle.Label(lapChip, "Count", "", 28, Spot.At(0, 0.5f, 16, 0, 50, 46), TextAnchor.MiddleRight, HudStyle.Bright);
-        HudStyle.Caption(lapChip, "Caption", "LAPS", Spot.At(1, 0.5f, -18, 0, 90, 46), TextAnchor.MiddleLeft, 24);
+        card.laps = HudStyle.Label(lapChip, "Count", "", 28, Spot.At(0, 0.5f, 14, 0, 52, 46), TextAnchor.MiddleRight, HudStyle.Bright);
+        HudStyle.Caption(lapChip, "Caption", "LAPS", Spot.At(0, 0.5f, 76, 0, 84, 46), TextAnchor.MiddleLeft, 24);
 
         HudStyle.Image(plate, "Rule", Spot.At(0.5f, 1, 0, -274, w - 48, 2), null, HudStyle.PanelBorder);
         card.rewardCrd = Row(plate, "Credits", -292, hud.coin, CashTint, "WIN", w);
@@ -62,7 +62,7 @@ public static class EventCard
     private static GameObject BuildLock(GameObject plate, System.Numerics.Vector2 size, MenuSprites icons)
     {
         var veil = HudStyle.Image(plate, "Lock", Spot.Centre(0, 0, size.X, size.Y), HudSprites.Shared.Panel((int)size.X, (int)size.Y, 26,
-            new Color(0.01f, 0.02f, 0.04f, 0.78f), Color.clear), Color.white).gameObject;
+            new Color(0.02f, 0.03f, 0.06f, 0.93f), Color.clear), Color.white).gameObject;
         HudStyle.Image(veil, "Icon", Spot.Centre(0, 30, 120, 120), icons.lockIcon, new Color(1f, 1f, 1f, 0.85f));
         var why = HudStyle.Caption(veil, "Why", "Finish the event before in the top two", Spot.Centre(0, -80, size.X - 80, 80), TextAnchor.MiddleCenter, 26);
         why.wrap = true;

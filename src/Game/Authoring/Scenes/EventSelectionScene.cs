@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hoverline.Engine;
 
 namespace Hoverline.Game;
@@ -9,7 +8,7 @@ namespace Hoverline.Game;
 /// </summary>
 public static class EventSelectionScene
 {
-    public const float CardWidth = 420f, CardHeight = 660f, Gap = 36f, Margin = 70f;
+    public const float CardWidth = 420f, CardHeight = 660f, Gap = 36f, Margin = 120f;
 
     public static void Build(GameContent content)
     {
@@ -51,8 +50,8 @@ public static class EventSelectionScene
 
         var back = HudButtons.Wide(canvas, "Back", Spot.At(0, 0, 20, 20, 300, 92), sprites.arrowLeft, "Back", accent: false);
         back.onClick.AddListener(actions.MainMenuBtnAction);
-        HudStyle.Caption(canvas, "Hint", "Pick an event, then your craft in the garage. Each race takes one fuel unit and the entry fee.",
-            Spot.At(0.5f, 0, 0, 44, 1200, 44), TextAnchor.MiddleCenter, 26);
+        HudStyle.Caption(canvas, "Hint", "Pick an event, then your craft in the garage: a race takes one fuel and the entry fee",
+            Spot.At(0.5f, 0, 80, 44, 1300, 44), TextAnchor.MiddleCenter, 26);
 
         var screen = canvas.AddComponent<MenuScreen>();
         screen.onBack.AddListener(actions.MainMenuBtnAction);

@@ -30,9 +30,12 @@ public static class ReviewService
         {
             var b = HudButtons.Icon(card, $"Star {i + 1}", Spot.Centre((i - 2) * 140, 10, 120, 120), star, 24,
                 new Color(1f, 1f, 1f, 0.06f), HudStyle.PanelBorder, HudStyle.Accent, 0.7f);
+            int rating = i + 1;
+            b.onClick.AddListener(() => dialog.Rate(rating));
             dialog.stars.Add(b);
         }
         dialog.laterBtn = HudButtons.Wide(card, "Later", Spot.Centre(0, -170, 360, 92), HudSprites.Shared.stopwatch, "Later", accent: false);
+        dialog.laterBtn.onClick.AddListener(dialog.Later);
         root.SetActive(false);
         return dialog;
     }

@@ -64,3 +64,34 @@ public class GarageKeysTests
         Assert.Equal(rig.game.levelsName.levelSelection, rig.ActiveScene);
     }
 }
+
+/// <summary>The dealer with a gamepad: the shoulder browses, A presses the focused buy button, B goes back.</summary>
+public class DealerPadTests
+{
+    [Fact]
+    public void The_shoulder_browses_A_buys_the_focused_craft_and_B_leaves()
+    {
+        using var rig = new GarageRig();
+        var pad = InputSystem.Of(rig.engine);
+        pad.gamepadConnected = true;
+        void Press(GamepadButton b)
+        {
+            pad.SetGamepadButton(b, true);
+            rig.Run(1);
+            pad.SetGamepadButton(b, false);
+            rig.Run(1);
+        }
+        var dealer = rig.Dealer();
+        rig.game.gameData.currency = 1_000_000;
+        Press(GamepadButton.RightShoulder);
+        rig.Settle();
+        var shown = rig.game.car.car[dealer.ShownIndex];
+        Assert.Equal(1, dealer.ShownIndex);
+        EventSystem.current.SetSelectedGameObject(dealer.PurchaseBtn!.gameObject);
+        Press(GamepadButton.South);
+        Assert.Equal(shown.label, rig.Owned[^1].label);
+        Assert.Equal(1_000_000 - shown.carsData.carPrice, rig.game.gameData.currency);
+        Press(GamepadButton.East);
+        Assert.Equal(rig.game.levelsName.mainMenu, rig.ActiveScene);
+    }
+}

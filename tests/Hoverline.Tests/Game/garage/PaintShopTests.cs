@@ -27,9 +27,11 @@ public class PaintShopTests
 
         shop.OpenPalat();
         Assert.False(shop.buyButton.activeSelf);
+        rig.Run(2);
+        Assert.True(shop.colorImage[^1].transform.localScale.X < 1f);
+        Assert.Equal(1f, shop.colorImage[0].transform.localScale.X);
         rig.Run(shop.colorImage.Length + 12);
         Assert.False(shop.palatPanal.activeSelf);
-        Assert.All(shop.colorImage, s => Assert.Equal(0f, s.transform.localScale.X, 2));
     }
 
     [Fact]
