@@ -25,6 +25,8 @@ public class AudioRecordingTests : IClassFixture<XvfbServer>
 
     private sealed record Heard(AudioRecording recording, float sceneAt)
     {
+        public override string ToString() => $"{recording.Seconds:0.0} s recorded, the race scene from {sceneAt:0.00} s";
+
         public float Rms(float from, float to) => recording.Rms(sceneAt + from, sceneAt + to);
         public float Pitch(float from, float to) => recording.Pitch(sceneAt + from, sceneAt + to);
     }
@@ -72,13 +74,14 @@ public class AudioRecordingTests : IClassFixture<XvfbServer>
         float musicHeld = m.Rms(HeldFrom, CountdownEnds), musicRacing = m.Rms(RacingFrom, RacingTo);
         float idle = e.Pitch(HeldFrom, CountdownEnds), racing = e.Pitch(RacingFrom, RacingTo);
         float off = z.Rms(RacingFrom, RacingTo);
+        output.WriteLine($"recordings: {m}; {e}; {z}");
         output.WriteLine($"music alone: RMS {musicHeld:0.0000} in the countdown, {musicRacing:0.0000} racing; at volume 0 {off:0.0000}");
         output.WriteLine($"without music: engine note {idle:0} Hz in the countdown, {racing:0} Hz racing");
 
-        Assert.True(musicHeld < 0.002f, $"music is heard before the countdown ends: RMS {musicHeld}");
-        Assert.True(musicRacing > 0.01f, $"no music after the countdown: RMS {musicRacing}");
+        Assert.True(musicHeld < 0.002f, $"music is heard before the countdown ends: RMS {musicHeld} ({m})");
+        Assert.True(musicRacing > 0.01f, $"no music after the countdown: RMS {musicRacing} ({m})");
         Assert.True(off < musicRacing * 0.1f, $"music volume 0 did not lower the race's loudness: {off} against {musicRacing}");
-        Assert.True(racing > idle * 1.5f, $"the engine note at speed ({racing} Hz) is not above the countdown's idle ({idle} Hz)");
+        Assert.True(racing > idle * 1.5f, $"the engine note at speed ({racing} Hz) is not above the countdown's idle ({idle} Hz) ({e})");
     }
 
     [XvfbFact]
