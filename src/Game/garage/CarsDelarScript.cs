@@ -189,6 +189,7 @@ public class CarsDelarScript : Behaviour
             carPrice = entry.carsData.carPrice,
             carsUpgrades = entry.carsData.carsUpgrades,
             carTopSpeed = entry.carsData.carTopSpeed,
+            numGears = entry.carsData.numGears,
             carWeight = entry.carsData.carWeight,
             gearRatio = entry.carsData.gearRatio,
         },

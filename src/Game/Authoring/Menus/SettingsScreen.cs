@@ -2,17 +2,17 @@ using Hoverline.Engine;
 
 namespace Hoverline.Game;
 
-/// <summary>The settings panel's card: a row per setting with its name, its value and arrows either side.</summary>
+/// <summary>The settings panel's card: the sound volumes on the left; on the right a row per display setting with its name, its value and arrows either side.</summary>
 public static class SettingsScreen
 {
-    private const float RowHeight = 86f, RowTop = 196f;
+    private const float RowHeight = 86f, RowTop = 196f, RowWidth = 880f, DisplayX = 390f;
 
     public static GameObject Build(GameObject canvas, MainMenuScript menu)
     {
         var screen = canvas.CreateChild("Setting Screen");
         screen.AddComponent<Canvas>().sortingOrder = 20;
         Spot.Fill(screen, "Backdrop").AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.5f);
-        var card = HudStyle.Panel(screen, "Card", Spot.Centre(0, -30, 1060, 780), 28, HudStyle.CardFill, HudStyle.PanelBorder).gameObject;
+        var card = HudStyle.Panel(screen, "Card", Spot.Centre(0, -30, 1780, 780), 28, HudStyle.CardFill, HudStyle.PanelBorder).gameObject;
         card.AddComponent<PopAnim>();
         var panel = card.AddComponent<SettingsPanel>();
         panel.menu = menu;
@@ -21,11 +21,16 @@ public static class SettingsScreen
             HudStyle.ButtonFill, HudStyle.PanelBorder, HudStyle.Bright, 0.5f);
         close.onClick.AddListener(panel.Close);
 
+        HudStyle.Label(card, "Sound", "SOUND", 30, Spot.Centre(-460, RowTop + 64, 700, 40), TextAnchor.MiddleLeft, HudStyle.Dim);
+        var volumes = VolumeSliders.Build(card, Spot.Centre(-460, RowTop - 120, 700, 3 * VolumeSliders.RowHeight));
+        HudStyle.Label(card, "Display", "DISPLAY", 30, Spot.Centre(DisplayX, RowTop + 64, RowWidth, 40), TextAnchor.MiddleLeft, HudStyle.Dim);
+        HudStyle.Image(card, "Divider", Spot.Centre(-50, -10, 2, 560), null, HudStyle.PanelBorder);
+
         int row = 0;
-        Button Row(string name, Action<int> step, out Text value)
+        void Row(string name, Action<int> step, out Text value)
         {
             float y = RowTop - row++ * RowHeight;
-            var plate = HudStyle.Panel(card, name, Spot.Centre(0, y, 960, RowHeight - 12), 16,
+            var plate = HudStyle.Panel(card, name, Spot.Centre(DisplayX, y, RowWidth, RowHeight - 12), 16,
                 new Color(1f, 1f, 1f, row % 2 == 0 ? 0.03f : 0.06f), Color.clear).gameObject;
             HudStyle.Label(plate, "Name", name, 32, Spot.At(0, 0.5f, 28, 0, 420, 60), TextAnchor.MiddleLeft, HudStyle.Bright);
             var sprites = HudSprites.Shared;
@@ -34,16 +39,16 @@ public static class SettingsScreen
             value = HudStyle.Label(plate, "Value", "", 32, Spot.At(1, 0.5f, -84, 0, 292, 60), TextAnchor.MiddleCenter, HudStyle.Accent);
             less.onClick.AddListener(() => step(-1));
             more.onClick.AddListener(() => step(1));
-            return more;
         }
 
-        panel.first = Row("Display", panel.StepWindowMode, out panel.windowMode);
+        Row("Window mode", panel.StepWindowMode, out panel.windowMode);
         Row("Window size", panel.StepWindowSize, out panel.windowSize);
         Row("Race resolution", panel.StepRenderScale, out panel.renderScale);
         Row("Post-processing", panel.StepPostProcessing, out panel.postProcessing);
         Row("Frame cap", panel.StepFrameCap, out panel.frameCap);
         Row("On-screen controls", panel.StepTouchControls, out panel.touchControls);
-        HudStyle.Caption(card, "Hint", "Changes apply at once and are kept for the next start.", Spot.At(0.5f, 0, 0, 34, 900, 40), TextAnchor.MiddleCenter, 24);
+        panel.first = volumes[0];
+        HudStyle.Caption(card, "Hint", "Changes apply at once and are kept for the next start.", Spot.At(0.5f, 0, 0, 34, 1600, 40), TextAnchor.MiddleCenter, 24);
         screen.SetActive(false);
         return screen;
     }
