@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hoverline.Engine;
+using Hoverline.Game;
 using static Raylib_cs.Raylib;
 
 namespace Hoverline.RenderBench;
@@ -19,7 +20,7 @@ internal static class ShowroomFrames
     {
         using var session = new RaceSession(raceEvent: null);
         for (int i = 0; i < MenuFrames; i++) session.Frame();
-        Console.WriteLine($"{GetScreenWidth()}x{GetScreenHeight()}, {rounds} openings of each scene, {MeasuredFrames} frames measured after each settles, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"{GetScreenWidth()}x{GetScreenHeight()}, post-processing {(GameSettings.PostProcessing ? "on" : "off")}, {rounds} openings of each scene, {MeasuredFrames} frames measured after each settles, {Environment.ProcessorCount} cores");
         Console.WriteLine($"{"scene",-12} {"round",5} {"open s",7} {"fps",6} {"frame ms",8} {"p99 ms",7} {"alloc/frame",11}");
         double worstOpen = 0, worstFps = double.MaxValue;
         long worstBytes = 0;

@@ -32,7 +32,10 @@ public partial class Garage
         }
         type = SelectedType.non;
         if (updatePrice != null) updatePrice.text = "####";
+        if (stepName != null) stepName.text = NoStep;
     }
+
+    public const string NoStep = "NEXT STEP", AllSteps = "FULLY UPGRADED";
 
     public void BtnsFillAmountUpdate(int idx)
     {
@@ -80,8 +83,10 @@ public partial class Garage
         {
             type = SelectedType.non;
             if (updatePrice != null) updatePrice.text = "Max";
+            if (stepName != null) stepName.text = AllSteps;
             return;
         }
+        if (stepName != null) stepName.text = table.label.ToUpperInvariant();
         Preview(d, kind, d.carsUpgrades!);
         if (updatePrice != null) updatePrice.text = table.price.ToString(CultureInfo.InvariantCulture);
         type = kind;

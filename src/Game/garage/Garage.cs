@@ -19,6 +19,8 @@ public partial class Garage : Behaviour
     public Image? engineBnt_bg, handlingBtn_bg, breaksBtn_bg, bodyBtn_bg, nozzerBtn_bg;
     public GameObject? updateBtn_bg;
     public Text? updatePrice;
+    /// <summary>Names the step the buy button would buy.</summary>
+    public Text? stepName;
     public GameObject? raceBtn, sallBtn;
     public Text? saleCarText;
     public AnimationCurve curve = new();

@@ -29,7 +29,7 @@ public static class Showroom
         var camera = new GameObject("ShowroomCamera") { tag = "MainCamera" };
         var view = camera.AddComponent<Camera>();
         view.fieldOfView = 36f;
-        view.postProcessing = true;
+        view.postProcessing = GameSettings.PostProcessing;
         camera.transform.position = new Vector3(0f, cameraHeight + lift, -11.5f);
         camera.transform.rotation = Quat.LookRotation(new Vector3(0f, -0.2f - cameraHeight, 11.5f), Vector3.UnitY);
         camera.AddComponent<AudioListener>();

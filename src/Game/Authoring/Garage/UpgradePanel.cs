@@ -33,9 +33,9 @@ public static class UpgradePanel
         (garage.handlingBtn_bg, garage.handlingBtn_bar) = handling;
 
         float priceY = -590f;
-        HudStyle.Caption(card, "Price Caption", "NEXT STEP", Spot.At(0, 1, Pad + 4, priceY, 200, 34), TextAnchor.MiddleLeft, 24);
+        garage.stepName = HudStyle.Caption(card, "Step Name", Garage.NoStep, Spot.At(0, 1, Pad + 4, priceY, 250, 34), TextAnchor.MiddleLeft, 20);
         HudStyle.Image(card, "Coin", Spot.At(1, 1, -Pad - 4, priceY - 2, 34, 34), hud.coin, HudStyle.Accent);
-        garage.updatePrice = HudStyle.Label(card, "Price", "####", 34, Spot.At(1, 1, -Pad - 46, priceY, 220, 38), TextAnchor.MiddleRight, HudStyle.Bright);
+        garage.updatePrice = HudStyle.Label(card, "Price", "####", 34, Spot.At(1, 1, -Pad - 46, priceY, 110, 38), TextAnchor.MiddleRight, HudStyle.Bright);
         var buy = HudButtons.Wide(card, "Upgrade Button", Spot.At(0.5f, 0, 0, 22, Width - 2 * Pad, 84), icons.check, "Upgrade", accent: true);
         buy.onClick.AddListener(garage.CarUpdateBtn);
         garage.updateBtn_bg = buy.gameObject;

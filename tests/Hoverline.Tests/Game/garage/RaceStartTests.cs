@@ -39,12 +39,13 @@ public class RaceStartTests
         using var rig = new GarageRig();
         rig.Own("Kestrel", "Wisp");
         var raceEvent = rig.game.raceEventData.raceEvents[1];
-        var fuelScreen = new GameObject("FuelScreen");
-        fuelScreen.SetActive(false);
         var garage = rig.RaceGarage(1);
+        // the header bar made the fuel screen from the game manager's template
+        var fuelScreen = rig.game.FuleScreen!;
+        Assert.False(fuelScreen.activeSelf);
         rig.game.gameData.fule = refusal is Refusal.NoFuel or Refusal.NoFuelScreen ? 0 : 2;
         rig.game.gameData.currency = refusal == Refusal.ShortOfFee ? raceEvent.entryFee - 1 : 5000;
-        rig.game.FuleScreen = refusal == Refusal.NoFuelScreen ? null : fuelScreen;
+        if (refusal == Refusal.NoFuelScreen) rig.game.FuleScreen = null;
         if (refusal == Refusal.Exchanging)
         {
             garage.RightBtn();

@@ -55,6 +55,7 @@ public class UpgradeTests
             Assert.Equal(level / (float)steps, Bar(garage, kind).fillAmount, 4);
             int price = UpgradeSteps.Of(d, kind).price;
             Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), garage.updatePrice!.text);
+            Assert.Equal(UpgradeSteps.Of(d, kind).label.ToUpperInvariant(), garage.stepName!.text);
             float before = Stat(d, kind);
             int cash = rig.game.gameData.currency;
             garage.CarUpdateBtn();
@@ -64,6 +65,7 @@ public class UpgradeTests
             Assert.Equal(kind != SelectedType.Body, Stat(d, kind) > before);
         }
         Assert.Equal("Max", garage.updatePrice!.text);
+        Assert.Equal(Garage.AllSteps, garage.stepName!.text);
         Assert.Equal(SelectedType.non, garage.type);
         Assert.Equal(1f, Bar(garage, kind).fillAmount);
         int spent = rig.game.gameData.currency;
