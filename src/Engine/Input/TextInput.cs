@@ -4,13 +4,15 @@ namespace Hoverline.Engine;
 
 /// <summary>
 /// Typed text for input fields: characters as the keyboard layout makes them, pasted text and
-/// erasing presses (with the key's repeat). The backend (or a test) queues them; at the frame's
-/// input phase they become this frame's, for the focused field to take.
+/// erasing presses (with the key's repeat), in the order they came. The backend (or a test) queues
+/// them; at the frame's input phase they become this frame's, for the focused field to take.
 /// </summary>
 public sealed class TextInput : IEngineSystem
 {
+    /// <summary>Stands for an erasing press among the typed characters.</summary>
+    public const char EraseMark = '\b';
+
     private readonly StringBuilder pending = new(), typed = new();
-    private int pendingErase, erase;
 
     /// <summary>Backend: a character was typed. Control characters are dropped.</summary>
     public void Type(char c)
@@ -25,21 +27,16 @@ public sealed class TextInput : IEngineSystem
     }
 
     /// <summary>Backend: the erase key went down or repeated.</summary>
-    public void Erase() => pendingErase++;
+    public void Erase() => pending.Append(EraseMark);
 
     void IEngineSystem.FrameInput()
     {
         typed.Clear().Append(pending);
         pending.Clear();
-        erase = pendingErase;
-        pendingErase = 0;
     }
 
-    /// <summary>This frame's typed characters.</summary>
+    /// <summary>This frame's typed characters, with <see cref="EraseMark"/> for each erasing press.</summary>
     public string typedThisFrame => typed.ToString();
-
-    /// <summary>This frame's erasing presses.</summary>
-    public int erasedThisFrame => erase;
 
     public static TextInput Of(GameEngine engine)
     {

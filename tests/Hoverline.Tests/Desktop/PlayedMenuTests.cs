@@ -35,8 +35,10 @@ public class PlayedMenuTests : IClassFixture<XvfbServer>
                 foreach (var key in new[] { "a", "n", "n", "BackSpace", "y" }) window.Tap(key);
                 window.Tap("Return");
                 log.WaitFor(" not null");
-                window.Click(gear.x, gear.y);
+                // the footer shows from the next frame on
                 Thread.Sleep(500);
+                window.Click(gear.x, gear.y);
+                Thread.Sleep(800);
                 window.Click(frameCap.x, frameCap.y);
                 log.WaitFor("120 fps cap");
                 window.Tap("Escape");
