@@ -12,6 +12,7 @@ public class GarageScreen : Behaviour
 {
     public Garage? garage;
     public Text? description, powerValue, raceFee;
+    public Image? raceCoin;
     public Button? paintButton, sellButton;
     public PaintShopScript? paintShop;
     public SaleCarScript? sellPanel;
@@ -26,6 +27,8 @@ public class GarageScreen : Behaviour
         var game = GameManager.Instance;
         var raceEvent = game?.GetCurrentRaceEvent;
         if (raceFee != null && raceEvent != null) raceFee.text = raceEvent.entryFee.ToString("N0", CultureInfo.InvariantCulture);
+        // opened without an event, the race button has no fee to show
+        if (raceCoin != null) raceCoin.enabled = raceEvent != null;
         var focus = first.FirstOrDefault(b => b.gameObject.activeInHierarchy);
         if (focus != null) EventSystem.current.SetSelectedGameObject(focus.gameObject);
     }

@@ -81,6 +81,7 @@ public static class GarageScene
         dealer.onClick.AddListener(garage.DelarShop);
 
         var race = PriceButton(canvas, "Race", hud.flag, "Race", out screen.raceFee);
+        screen.raceCoin = screen.raceFee.transform.parent!.Find("Coin")?.GetComponent<Image>();
         race.onClick.AddListener(garage.StartRaceBtn);
         garage.raceBtn = race.gameObject;
 
