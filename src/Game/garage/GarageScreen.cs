@@ -5,7 +5,7 @@ namespace Hoverline.Game;
 
 /// <summary>
 /// What the garage screen adds around the garage: the craft's description and power figure, the
-/// entry fee over the race button, the focus for keys and gamepad, and Esc or B going back
+/// entry fee on the race button, the focus for keys and gamepad, and Esc or B going back
 /// (closing an open panel first).
 /// </summary>
 public class GarageScreen : Behaviour
@@ -13,7 +13,6 @@ public class GarageScreen : Behaviour
     public Garage? garage;
     public Text? description, powerValue, raceFee;
     public Image? raceCoin;
-    public Button? paintButton, sellButton;
     public PaintShopScript? paintShop;
     public SaleCarScript? sellPanel;
     /// <summary>In order of preference: the first one shown takes the focus when the screen opens.</summary>
