@@ -40,7 +40,7 @@ public partial class Garage : Behaviour
     public SelectedType type;
     public bool raceBtnCallOnce;
 
-    /// <summary>Called after a craft is shown, so the screen around it (sell panel, hints) can follow.</summary>
+    /// <summary>Called after a craft is shown or upgraded, so the screen around it can follow.</summary>
     public event Action? CraftShown;
 
     private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("the garage needs the game manager");
