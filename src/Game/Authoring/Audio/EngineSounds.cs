@@ -26,8 +26,11 @@ public static class EngineSounds
         ["barge"] = new(49, 0.8f, 0.7f, 7, 0.05f, 7, 0.45f, 0.06f, 1200f, 3.0f),
     };
 
-    /// <summary>The idle hum: played at the low pitch a craft stands at, where it becomes a slow, soft thrum.</summary>
-    public static readonly EngineVoice Idle = new(300, 2.0f, 0.7f, 5, 0.08f, 20, 0.4f, 0.02f, 2000f, 1.2f);
+    /// <summary>
+    /// The idle rumble, below every engine's note: a held craft keeps the pitch it last drove (or fell)
+    /// with, anywhere from 0.15 to 2, and at any of them it must sound lower and calmer than driving.
+    /// </summary>
+    public static readonly EngineVoice Idle = new(35, 1.5f, 0.8f, 6, 0.1f, 7, 0.3f, 0.02f, 800f, 1.5f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Build(string name, EngineVoice v, uint seed)
