@@ -20,7 +20,6 @@ public sealed class InputField : Selectable
 
     private string value = "";
     private float blink;
-    private long takenFrame = -1;
 
     public string text
     {
@@ -58,13 +57,10 @@ public sealed class InputField : Selectable
         if (!TakeTyped()) blink = (blink + Time.unscaledDeltaTime) % (2f * BlinkSeconds);
     }
 
-    /// <summary>The frame's typing, once a frame; true when there was some.</summary>
+    /// <summary>The typing not yet taken; true when there was some.</summary>
     private bool TakeTyped()
     {
-        var engine = gameObject.engine!;
-        if (takenFrame == engine.time.frameCount) return false;
-        takenFrame = engine.time.frameCount;
-        string typed = TextInput.Of(engine).typedThisFrame;
+        string typed = TextInput.Of(gameObject.engine!).Take();
         if (typed.Length == 0) return false;
         // typing keeps the caret lit
         blink = 0f;
