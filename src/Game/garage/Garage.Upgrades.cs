@@ -151,9 +151,26 @@ public partial class Garage
         }
         RefreshHeader();
         UpgradeSteps.Apply(d, type);
+        var bought = type;
         Select(type);
+        // the last step leaves no preview to write the kind's figure: it would go on showing the old one
+        if (type == SelectedType.non) ShowValue(d, bought);
         BtnsFillAmountUpdate(C_Car);
         game.Save();
+        CraftShown?.Invoke();
+    }
+
+    private void ShowValue(CarsData d, SelectedType kind)
+    {
+        var (label, value) = kind switch
+        {
+            SelectedType.Nozzel => (carNosTime, d.carNosTime),
+            SelectedType.Brakes => (carBreaking, d.carBreaking),
+            SelectedType.Body => (carWeight, d.carWeight),
+            SelectedType.handling => (carHandling, d.carHandling),
+            _ => ((Text?)null, 0f),
+        };
+        if (label != null) label.text = StatBars.General(value);
     }
 
     public void SaleCar()

@@ -18,6 +18,8 @@ public partial class Garage : Behaviour
     public Image? engineBnt_bar, handlingBtn_bar, breaksBtn_bar, bodyBtn_bar, nozzelBtn_bar;
     public Image? engineBnt_bg, handlingBtn_bg, breaksBtn_bg, bodyBtn_bg, nozzerBtn_bg;
     public GameObject? updateBtn_bg;
+    /// <summary>The upgrade panel's animation: held until the first craft of a visit is shown.</summary>
+    public Animator? upgradeAnim;
     public Text? updatePrice;
     /// <summary>Names the step the buy button would buy.</summary>
     public Text? stepName;
@@ -40,7 +42,7 @@ public partial class Garage : Behaviour
     public SelectedType type;
     public bool raceBtnCallOnce;
 
-    /// <summary>Called after a craft is shown, so the screen around it (sell panel, hints) can follow.</summary>
+    /// <summary>Called after a craft is shown or upgraded, so the screen around it can follow.</summary>
     public event Action? CraftShown;
 
     private static GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("the garage needs the game manager");
@@ -51,6 +53,7 @@ public partial class Garage : Behaviour
     {
         Time.timeScale = 1f;
         raceBtnCallOnce = false;
+        if (upgradeAnim != null) upgradeAnim.speed = 0f;
         DisableBGSprite();
         var game = Game;
         if (Owned.Count > 0)
@@ -173,6 +176,7 @@ public partial class Garage : Behaviour
         DisableBGSprite();
         BtnsFillAmountUpdate(C_Car);
         ShowroomModel.Paint(currentActiveCar, c.carsVisual.carColor);
+        if (upgradeAnim != null) upgradeAnim.speed = 1f;
         PowerUpdateDisplay();
         StatBars.Set(C_carPower, d.carPower, StatBars.PowerScale);
         if (carWeight != null) carWeight.text = StatBars.General(d.carWeight);

@@ -5,14 +5,14 @@ namespace Hoverline.Game;
 
 /// <summary>
 /// What the garage screen adds around the garage: the craft's description and power figure, the
-/// entry fee over the race button, the focus for keys and gamepad, and Esc or B going back
+/// entry fee on the race button, the focus for keys and gamepad, and Esc or B going back
 /// (closing an open panel first).
 /// </summary>
 public class GarageScreen : Behaviour
 {
     public Garage? garage;
     public Text? description, powerValue, raceFee;
-    public Button? paintButton, sellButton;
+    public Image? raceCoin;
     public PaintShopScript? paintShop;
     public SaleCarScript? sellPanel;
     /// <summary>In order of preference: the first one shown takes the focus when the screen opens.</summary>
@@ -26,6 +26,8 @@ public class GarageScreen : Behaviour
         var game = GameManager.Instance;
         var raceEvent = game?.GetCurrentRaceEvent;
         if (raceFee != null && raceEvent != null) raceFee.text = raceEvent.entryFee.ToString("N0", CultureInfo.InvariantCulture);
+        // opened without an event, the race button has no fee to show
+        if (raceCoin != null) raceCoin.enabled = raceEvent != null;
         var focus = first.FirstOrDefault(b => b.gameObject.activeInHierarchy);
         if (focus != null) EventSystem.current.SetSelectedGameObject(focus.gameObject);
     }

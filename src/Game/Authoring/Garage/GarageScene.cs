@@ -74,20 +74,19 @@ public static class GarageScene
         var back = HudButtons.Wide(canvas, "Back", Spot.At(0, 0, Margin, 36, 300, 96), hud.arrowLeft, "Back", accent: false);
         back.onClick.AddListener(screen.Back);
         var paint = HudButtons.Wide(canvas, "Paint", Spot.CentredOn(0.5f, 0, -170, 84, 300, 96), icons.paint, "Paint", accent: false);
-        screen.paintButton = paint;
         screen.paintShop = PaintPanel.Build(canvas, garage, content.gameData.carColors, paint);
         paint.onClick.AddListener(screen.paintShop.OpenPalat);
         var dealer = HudButtons.Wide(canvas, "Dealer", Spot.CentredOn(0.5f, 0, 170, 84, 300, 96), icons.dealer, "Dealer", accent: false);
         dealer.onClick.AddListener(garage.DelarShop);
 
         var race = PriceButton(canvas, "Race", hud.flag, "Race", out screen.raceFee);
+        screen.raceCoin = screen.raceFee.transform.parent!.Find("Coin")?.GetComponent<Image>();
         race.onClick.AddListener(garage.StartRaceBtn);
         garage.raceBtn = race.gameObject;
 
         var sell = PriceButton(canvas, "Sell", icons.dealer, "Sell", out garage.saleCarText);
         sell.gameObject.SetActive(false);
         garage.sallBtn = sell.gameObject;
-        screen.sellButton = sell;
         screen.sellPanel = SellPanel.Build(canvas, garage, sell);
         screen.first = [race, sell, back];
     }

@@ -21,11 +21,14 @@ public static class UpgradePanel
 
         var hud = HudSprites.Shared;
         var icons = GarageIcons.Shared;
-        var engine = Kind(card, 0, "ENGINE", icons.engine, garage.PowerUpdateDisplay);
-        var nozzle = Kind(card, 1, "NITRO NOZZLE", hud.flame, garage.NosTimeUpdateDisplay);
-        var brakes = Kind(card, 2, "BRAKES", hud.brake, garage.BraingUpdateDisplay);
-        var body = Kind(card, 3, "BODY", icons.body, garage.WaightUpdateDisplay);
-        var handling = Kind(card, 4, "HANDLING", icons.handling, garage.HandlingUpdateDisplay);
+        // the kinds slide into place once the visit's first craft is up
+        var kinds = Spot.Fill(card, "Kinds");
+        garage.upgradeAnim = Reveal(kinds);
+        var engine = Kind(kinds, 0, "ENGINE", icons.engine, garage.PowerUpdateDisplay);
+        var nozzle = Kind(kinds, 1, "NITRO NOZZLE", hud.flame, garage.NosTimeUpdateDisplay);
+        var brakes = Kind(kinds, 2, "BRAKES", hud.brake, garage.BraingUpdateDisplay);
+        var body = Kind(kinds, 3, "BODY", icons.body, garage.WaightUpdateDisplay);
+        var handling = Kind(kinds, 4, "HANDLING", icons.handling, garage.HandlingUpdateDisplay);
         (garage.engineBnt_bg, garage.engineBnt_bar) = engine;
         (garage.nozzerBtn_bg, garage.nozzelBtn_bar) = nozzle;
         (garage.breaksBtn_bg, garage.breaksBtn_bar) = brakes;
@@ -39,6 +42,20 @@ public static class UpgradePanel
         var buy = HudButtons.Wide(card, "Upgrade Button", Spot.At(0.5f, 0, 0, 22, Width - 2 * Pad, 84), icons.check, "Upgrade", accent: true);
         buy.onClick.AddListener(garage.CarUpdateBtn);
         garage.updateBtn_bg = buy.gameObject;
+    }
+
+    private static Animator Reveal(GameObject kinds)
+    {
+        var clip = new AnimationClip("Reveal")
+        {
+            wrapMode = WrapMode.Once,
+            positionX = AnimationCurve.EaseInOut(0f, 16f, 0.35f, 0f),
+            scaleX = AnimationCurve.EaseInOut(0f, 0.96f, 0.35f, 1f),
+            scaleY = AnimationCurve.EaseInOut(0f, 0.96f, 0.35f, 1f),
+        };
+        var animator = kinds.AddComponent<Animator>();
+        animator.clips.Add(clip);
+        return animator;
     }
 
     private static (Image bg, Image bar) Kind(GameObject card, int i, string name, Sprite icon, Action select)

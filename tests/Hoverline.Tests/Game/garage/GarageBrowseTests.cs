@@ -85,6 +85,8 @@ public class GarageBrowseTests
         rig.Own("Kestrel");
         var garage = rig.RaceGarage(rig.game.raceEventData.raceEvents.FindIndex(e => e.carClass == CarClass.BX));
         Assert.Null(garage.currentActiveCar);
+        // the upgrade panel waits for a craft that never comes
+        Assert.Equal(0f, garage.upgradeAnim!.speed);
         garage.StartRaceBtn();
         Assert.Contains(rig.env.Log.Lines, l => l.Contains("Buy Car From Dealer"));
         rig.Run(2);
@@ -101,6 +103,7 @@ public class GarageBrowseTests
         c.carPower = 600;
         var garage = rig.SellGarage();
         Assert.Equal("Kestrel/A", garage.carName!.text);
+        Assert.Equal(1f, garage.upgradeAnim!.speed);
         Assert.Equal("499", garage.saleCarText!.text);
         Assert.Equal(499, garage.sellcarPrice);
         Assert.Equal(54f, Width(garage.C_carPower), 3);

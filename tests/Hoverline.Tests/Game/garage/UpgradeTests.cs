@@ -66,6 +66,16 @@ public class UpgradeTests
         }
         Assert.Equal("Max", garage.updatePrice!.text);
         Assert.Equal(Garage.AllSteps, garage.stepName!.text);
+        // the figure shown is the bought one, though no next step is left to preview
+        var figure = kind switch
+        {
+            SelectedType.Engine => Component.FindObjectOfType<GarageScreen>()!.powerValue!,
+            SelectedType.Nozzel => garage.carNosTime!,
+            SelectedType.Brakes => garage.carBreaking!,
+            SelectedType.Body => garage.carWeight!,
+            _ => garage.carHandling!,
+        };
+        Assert.Equal(StatBars.General(Stat(d, kind)), figure.text);
         Assert.Equal(SelectedType.non, garage.type);
         Assert.Equal(1f, Bar(garage, kind).fillAmount);
         int spent = rig.game.gameData.currency;
