@@ -9,7 +9,8 @@ namespace Hoverline.Bench;
 /// of the silent frame). The player's race on the first track, booted headless and driven into the
 /// race; every frame ticks the engine and, in <see cref="WithSound"/>, also does what the window's audio
 /// backend does after a frame: reads the stored volumes and mixes a frame's worth of samples (eight
-/// engines, the music, and every effect clip kept playing as one-shots on the player's craft).
+/// engines, the music, and every effect clip of the race kept playing as a one-shot on the player's craft,
+/// each fired again as soon as it ends).
 /// <see cref="MixOnly"/> is the mixing alone.
 /// </summary>
 [MemoryDiagnoser]
@@ -24,6 +25,7 @@ public class RaceSoundFrameBench
     private AudioMixer mixer = null!;
     private AudioSource effects = null!;
     private AudioClip[] shots = [];
+    private int[] endsAt = [];
     private IDisposable? prefs, rng;
     private int frame;
 
@@ -42,7 +44,9 @@ public class RaceSoundFrameBench
         var player = GameManager.Instance!.PlayerCraft!;
         effects = player.GetComponent<CraftSounds>()!.source!;
         var bank = SoundBuilder.Shared;
-        shots = [bank.gearShift, bank.barrierHit, bank.turboBurst, bank.turboPickup, bank.countdownBeep, bank.finishHorn, bank.wrongWay, bank.crashExplosion];
+        shots = [bank.gearShift, bank.barrierHit, bank.turboBurst, bank.turboPickup, bank.countdownBeep, bank.startTone,
+            bank.finishHorn, bank.wrongWay, bank.crashExplosion];
+        endsAt = new int[shots.Length];
     }
 
     [GlobalCleanup]
@@ -73,9 +77,14 @@ public class RaceSoundFrameBench
         mixer.Render(buffer);
     }
 
-    // a one-shot every few frames, so all of them overlap all the time
     private void KeepEffectsPlaying()
     {
-        if (frame++ % 4 == 0) effects.PlayOneShot(shots[frame / 4 % shots.Length]);
+        frame++;
+        for (int i = 0; i < shots.Length; i++)
+        {
+            if (frame < endsAt[i]) continue;
+            effects.PlayOneShot(shots[i]);
+            endsAt[i] = frame + (int)MathF.Ceiling(shots[i].length * 60f);
+        }
     }
 }

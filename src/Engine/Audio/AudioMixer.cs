@@ -14,6 +14,8 @@ public sealed class AudioMixer
     /// <summary>Frames over which a source's old clip fades out under its new one.</summary>
     public const int SwitchFadeFrames = 1024;
     private const float Silent = 1e-5f;
+    /// <summary>Pitches above this play at it: a voice may not run through its clip faster than the clip has samples.</summary>
+    public const float MaxPitch = 8f;
 
     private readonly AudioWorld world;
     private readonly int outputRate;
@@ -107,7 +109,9 @@ public sealed class AudioMixer
         double fadeStep = v.fadeClip != null ? StepOf(v.fadeClip, s.pitch) : 0;
         float[] data = clip.samples;
         int n = data.Length;
-        for (int f = 0; f < frames; f++)
+        int f = 0;
+        // a crossfade or gliding gains go sample by sample; the steady rest goes in one run below
+        for (; f < frames && (v.fadeLeft > 0 || !Settled(v.gainL, targetL) || !Settled(v.gainR, targetR)); f++)
         {
             float x = Read(data, v.position, s.loop);
             if (v.fadeLeft > 0)
@@ -126,10 +130,58 @@ public sealed class AudioMixer
             v.position += step;
             if (v.position >= n)
             {
-                if (!s.loop) { v.ended = true; v.gainL = v.gainR = 0f; v.fadeLeft = 0; v.fadeClip = null; return; }
+                if (!s.loop) { End(ref v); return; }
                 v.position = Wrap(v.position, n);
             }
         }
+        if (f == frames) return;
+        if (!audible) { v.gainL = v.gainR = 0f; return; }
+        v.gainL = targetL;
+        v.gainR = targetR;
+        if (!Steady(stereo, f, frames, data, ref v.position, step, s.loop, targetL, targetR)) End(ref v);
+    }
+
+    private static void End(ref VoiceState v)
+    {
+        v.ended = true;
+        v.gainL = v.gainR = 0f;
+        v.fadeLeft = 0;
+        v.fadeClip = null;
+    }
+
+    private static bool Settled(float gain, float target) => MathF.Abs(gain - target) < Silent;
+
+    /// <summary>
+    /// Adds the clip at fixed gains from output frame <paramref name="f"/> to <paramref name="frames"/>;
+    /// false when a clip that does not loop ran out on the way.
+    /// </summary>
+    private static bool Steady(Span<float> stereo, int f, int frames, float[] data, ref double position, double step, bool loop, float gl, float gr)
+    {
+        int n = data.Length;
+        double pos = position;
+        // a clip whose samples were swapped for fewer under a playing voice
+        if (!(pos >= 0 && pos < n))
+        {
+            if (!loop || n == 0) return false;
+            pos = 0;
+        }
+        float first = loop ? data[0] : 0f;
+        for (; f < frames; f++)
+        {
+            int i = (int)pos;
+            float frac = (float)(pos - i);
+            float a = data[i];
+            float b = i + 1 < n ? data[i + 1] : first;
+            float x = a + (b - a) * frac;
+            stereo[2 * f] += x * gl;
+            stereo[2 * f + 1] += x * gr;
+            pos += step;
+            if (pos < n) continue;
+            if (!loop) { position = pos; return false; }
+            pos = Wrap(pos, n);
+        }
+        position = pos;
+        return true;
     }
 
     private void MixShot(ref OneShot shot, AudioListener? listener, Span<float> stereo, int frames)
@@ -142,7 +194,8 @@ public sealed class AudioMixer
         if (held && shot.gainL < Silent && shot.gainR < Silent) return;
         float[] data = shot.clip.samples;
         double step = StepOf(shot.clip, s.pitch);
-        for (int f = 0; f < frames; f++)
+        int f = 0;
+        for (; f < frames && (!Settled(shot.gainL, targetL) || !Settled(shot.gainR, targetR)); f++)
         {
             if (shot.position >= data.Length) { shot.source = null; return; }
             float x = Read(data, shot.position, false);
@@ -153,11 +206,17 @@ public sealed class AudioMixer
             stereo[2 * f + 1] += x * shot.gainR;
             shot.position += step;
         }
+        if (f == frames) return;
+        if (held || shot.position >= data.Length) { shot.gainL = shot.gainR = 0f; if (!held) shot.source = null; return; }
+        shot.gainL = targetL;
+        shot.gainR = targetR;
+        if (!Steady(stereo, f, frames, data, ref shot.position, step, false, targetL, targetR)) shot.source = null;
     }
 
     private bool Held(AudioSource s) => world.paused && !s.ignoreListenerPause;
 
-    private double StepOf(AudioClip clip, float pitch) => Math.Max(0f, pitch) * (double)clip.sampleRate / outputRate;
+    /// <summary>How far a voice moves through its clip per output frame; a pitch that is no number plays nothing.</summary>
+    private double StepOf(AudioClip clip, float pitch) => (pitch > 0f ? MathF.Min(pitch, MaxPitch) : 0f) * (double)Math.Max(0, clip.sampleRate) / outputRate;
 
     /// <summary>
     /// The left and right gains of a source: its volume and channel; when placed, a fall-off as
@@ -177,6 +236,8 @@ public sealed class AudioMixer
             g *= 1f - blend + blend * fall;
             if (distance > 1e-3f) pan = 0.8f * blend * rel.X / distance;
         }
+        // a volume or a place that is no number is not heard, rather than poisoning the mix
+        if (!(g > 0f) || !float.IsFinite(g) || !float.IsFinite(pan)) g = pan = 0f;
         left = g * MathF.Min(1f, 1f - pan);
         right = g * MathF.Min(1f, 1f + pan);
     }

@@ -88,6 +88,12 @@ public sealed partial class EventSystem
     {
         var candidates = Candidates();
         if (candidates.Count == 0 || Reveal(candidates, out int current)) return;
+        // left and right work a focused slider; up and down leave it
+        if (direction.Y == 0f && candidates[current].selectable is Slider slider)
+        {
+            slider.Step(MathF.Sign(direction.X));
+            return;
+        }
         var from = candidates[current].rect;
         // from the edge of the focused rectangle in the direction, as a player reads the layout
         var origin = from.center + direction * new Vector2(from.width, from.height) * 0.5f;

@@ -5,7 +5,8 @@ namespace Hoverline.Engine;
 /// <summary>
 /// A horizontal slider: a press on it, and a drag while pressed, set <see cref="value"/> from where the
 /// pointer is along its rectangle. Its look is made of images: <see cref="fillRect"/> stretches from the
-/// left edge to the value and <see cref="handleRect"/> stands at it.
+/// left edge to the value and <see cref="handleRect"/> stands at it. Focused, the left and right keys
+/// (or the d-pad) nudge it.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -32,6 +33,13 @@ public sealed class Slider : Selectable
     }
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
+
+    /// <summary>The keyboard's or gamepad's nudge: a tenth of the range (one, for whole numbers) up or down.</summary>
+    public void Step(int direction)
+    {
+        float step = wholeNumbers ? 1f : (maxValue - minValue) * 0.1f;
+        value = current + direction * step;
+    }
 
     private void Set(float v, bool notify)
     {

@@ -46,8 +46,18 @@ public class AudioRecordingTests : IClassFixture<XvfbServer>
         using var game = DesktopProgram.Start(["--race", "1", "--autopilot", "--seed", "3", "--data-dir", dir["data"]], env);
         try
         {
-            var loaded = log.WaitFor(@"^(\S+ \S+) Scene loaded: Level OvelShape");
-            var sceneAt = DateTime.ParseExact(loaded.Groups[1].Value, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            DateTime sceneAt;
+            try
+            {
+                var loaded = log.WaitFor(@"^(\S+ \S+) Scene loaded: Level OvelShape");
+                sceneAt = DateTime.ParseExact(loaded.Groups[1].Value, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            }
+            catch (TimeoutException e)
+            {
+                game.Kill(entireProcessTree: true);
+                var run = DesktopProgram.Finish(game, []);
+                throw new TimeoutException($"{e.Message}\nthe game (exit {run.ExitCode}) wrote:\n{run.Stdout}\n{run.Stderr}", e);
+            }
             while (DateTime.Now < sceneAt.AddSeconds(RacingTo + 0.5)) Thread.Sleep(100);
             Assert.False(game.HasExited, "the game ended during the race");
             Assert.DoesNotContain(NoDevice, File.ReadAllText(dir["data/Hoverline.log"]));
@@ -63,13 +73,11 @@ public class AudioRecordingTests : IClassFixture<XvfbServer>
     [AudioFact]
     public void TheRaceIsHeardMusicFromTheStartEngineNoteRisingWithSpeedAndTheMusicVolumeSetting()
     {
-        // three races side by side, each with its own server: the music alone, the engines and effects
-        // alone, and the music alone with its volume at 0 as well
-        var musicOnly = Task.Run(() => RecordRace("{ \"effectsVolume\": 0 }"));
-        var noMusic = Task.Run(() => RecordRace("{ \"musicVolume\": 0 }"));
-        var musicOff = Task.Run(() => RecordRace("{ \"effectsVolume\": 0, \"musicVolume\": 0 }"));
-        Task.WaitAll(musicOnly, noMusic, musicOff);
-        var (m, e, z) = (musicOnly.Result, noMusic.Result, musicOff.Result);
+        // three races one after another, each with its own server: the music alone, the engines and
+        // effects alone, and the music alone with its volume at 0 as well
+        var m = RecordRace("{ \"effectsVolume\": 0 }");
+        var e = RecordRace("{ \"musicVolume\": 0 }");
+        var z = RecordRace("{ \"effectsVolume\": 0, \"musicVolume\": 0 }");
 
         float musicHeld = m.Rms(HeldFrom, CountdownEnds), musicRacing = m.Rms(RacingFrom, RacingTo);
         float idle = e.Pitch(HeldFrom, CountdownEnds), racing = e.Pitch(RacingFrom, RacingTo);

@@ -46,7 +46,7 @@ public sealed class AudioServer : IDisposable
     };
 
     /// <summary>
-    /// Records into <paramref name="file"/> until disposed. The recorder takes a moment to begin, so when
+    /// Records into <paramref name="file"/> until disposed; returns once the first samples have come. The recorder takes a moment to begin, so when
     /// its first sample was heard is worked out from when the samples arrive: each arrival, less the
     /// length of what has arrived so far, bounds it from above.
     /// </summary>
@@ -71,6 +71,10 @@ public sealed class AudioServer : IDisposable
                 if (start < RecordingStarted) RecordingStarted = start;
             }
         });
+        // the game starts only once the recorder hears, so nothing it plays is missed
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (RecordingStarted == DateTime.MaxValue && !copying.IsCompleted && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        if (RecordingStarted == DateTime.MaxValue) throw new InvalidOperationException("parec recorded nothing within 15 s.");
     }
 
     private static string? Tool(string name) =>

@@ -106,7 +106,7 @@ public static class EffectSounds
     }
 
     /// <summary>Driving the wrong way: two falling beeps.</summary>
-    public static AudioClip WrongWay() => Make("Wrong Way", 0.6f, 0.5f, 10, (float t, ref Synth.Noise _) =>
+    public static AudioClip WrongWay() => Make("Wrong Way", 0.6f, 0.3f, 10, (float t, ref Synth.Noise _) =>
     {
         bool second = t >= 0.3f;
         float local = second ? t - 0.3f : t;

@@ -79,6 +79,30 @@ public class AudioMixerTests : IDisposable
         Assert.InRange(Crossings(Render(1f)), 200 * pitch - 4, 200 * pitch + 4);
     }
 
+    [Theory]
+    // pitch, volume, sample rate, samples swapped for fewer while playing: nothing breaks, a bad value is silence
+    [InlineData(float.NaN, 1f, Rate, false)]
+    [InlineData(float.PositiveInfinity, 1f, Rate, false)]
+    [InlineData(-2f, 1f, Rate, false)]
+    [InlineData(1f, float.NaN, Rate, false)]
+    [InlineData(1f, 1f, 0, false)]
+    [InlineData(1f, 1f, -Rate, false)]
+    [InlineData(1f, 1f, Rate, true)]
+    public void OddValuesOnASourceGiveSilenceOrSoundButNeverNoise(float pitch, float volume, int sampleRate, bool shrink)
+    {
+        var clip = Sine(100f, 1f);
+        clip.sampleRate = sampleRate;
+        var s = Source(clip);
+        s.pitch = pitch;
+        s.volume = volume;
+        var shot = Source(Sine(100f, 1f), loop: false);
+        shot.pitch = pitch;
+        Render(0.3f);
+        if (shrink) clip.samples = clip.samples[..10];
+        var heard = Render(0.3f);
+        Assert.All(heard, x => Assert.InRange(x, -1f, 1f));
+    }
+
     [Fact]
     public void ALoopRunsOnAcrossItsEndWithoutAJumpAndAOneShotEnds()
     {

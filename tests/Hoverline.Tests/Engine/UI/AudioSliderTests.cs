@@ -36,6 +36,22 @@ public class AudioSliderTests : UiRig
         Assert.Equal([25f, 75f, 100f], heard.Select(v => MathF.Round(v, 3)));
     }
 
+    [Fact]
+    public void AFocusedSliderIsNudgedByLeftAndRightAndLeftByDown()
+    {
+        var slider = NewSlider();
+        slider.value = 0.5f;
+        var below = NewButton("Below", 100, 700);
+        Press(Key.Right);
+        Assert.Same(slider.gameObject, events.currentSelectedGameObject);
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Left);
+        Assert.Equal(0.6f, slider.value, 4);
+        Press(Key.Down);
+        Assert.Same(below.gameObject, events.currentSelectedGameObject);
+    }
+
     [Theory]
     // range, value set, value kept
     [InlineData(0f, 1f, 0.4f, 0.4f)]
