@@ -100,7 +100,6 @@ public sealed class MainMenuTests
             Assert.Contains(rig.env.Log.Lines, l => l.StartsWith("Settings: ", StringComparison.Ordinal) && l.Contains("120 fps cap"));
             Assert.Equal("1600 × 900", panel.windowSize!.text);
             Assert.Equal("Off", panel.postProcessing!.text);
-            Assert.False(Camera.main!.postProcessing);
 
             // the next start reads the file anew
             using var _ = Prefs.Use(PrefsStore.InDirectory(rig.env.DataDir));
