@@ -34,8 +34,16 @@ internal sealed class RaylibInput
     {
         var state = InputState.Of(engine);
         // presses queued since the last frame first: a key tapped within one frame is down in the queue only
+        var text = TextInput.Of(engine);
+        bool ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
         for (var code = (KeyboardKey)GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)GetKeyPressed())
+        {
             if (byRaylib.TryGetValue(code, out var tappedKey)) state.SetKey(tappedKey, true);
+            // the queue keeps presses a slow frame would miss; the character queue comes after them
+            if (code == KeyboardKey.Backspace) text.Erase();
+            else if (code == KeyboardKey.V && ctrl && GetClipboardText_() is { Length: > 0 } clip) text.Paste(clip);
+        }
+        if (IsKeyPressedRepeat(KeyboardKey.Backspace)) text.Erase();
         foreach (var (key, raylib) in map) state.SetKey(key, IsKeyDown(raylib));
         // the mouse is the primary pointer; a touch screen's points come on top (GLFW windows report none)
         state.SetPointer(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
@@ -45,18 +53,10 @@ internal sealed class RaylibInput
         for (int i = 0; i < count; i++) touches.Add((GetTouchPointId(i), GetTouchPosition(i)));
         state.SetTouches(touches);
         PollGamepad(InputSystem.Of(engine));
-        PollText(TextInput.Of(engine));
-    }
-
-    /// <summary>Characters as the keyboard layout makes them, Ctrl+V's clipboard text and Backspace with its repeat.</summary>
-    private static void PollText(TextInput text)
-    {
+        // characters as the keyboard layout makes them
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c <= char.MaxValue) text.Type((char)c);
             else text.Paste(char.ConvertFromUtf32(c));
-        bool ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
-        if (ctrl && IsKeyPressed(KeyboardKey.V) && GetClipboardText_() is { Length: > 0 } clip) text.Paste(clip);
-        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) text.Erase();
     }
 
     private static void PollGamepad(InputSystem input)

@@ -4,13 +4,16 @@ namespace Hoverline.Engine;
 
 /// <summary>
 /// Typed text for input fields: characters as the keyboard layout makes them, pasted text and
-/// erasing presses (with the key's repeat). The backend (or a test) queues them; at the frame's
-/// input phase they become this frame's, for the focused field to take.
+/// erasing presses (with the key's repeat), in the order they came. The backend (or a test) queues
+/// them before the frame; the focused field takes them during it, and what no field took is
+/// dropped at the frame's end, so typing never waits for a field focused later.
 /// </summary>
 public sealed class TextInput : IEngineSystem
 {
-    private readonly StringBuilder pending = new(), typed = new();
-    private int pendingErase, erase;
+    /// <summary>Stands for an erasing press among the typed characters.</summary>
+    public const char EraseMark = '\b';
+
+    private readonly StringBuilder pending = new();
 
     /// <summary>Backend: a character was typed. Control characters are dropped.</summary>
     public void Type(char c)
@@ -25,21 +28,18 @@ public sealed class TextInput : IEngineSystem
     }
 
     /// <summary>Backend: the erase key went down or repeated.</summary>
-    public void Erase() => pendingErase++;
+    public void Erase() => pending.Append(EraseMark);
 
-    void IEngineSystem.FrameInput()
+    void IEngineSystem.EndOfFrame() => pending.Clear();
+
+    /// <summary>What was typed and not yet taken, with <see cref="EraseMark"/> for each erasing press; taking it empties the queue.</summary>
+    public string Take()
     {
-        typed.Clear().Append(pending);
+        if (pending.Length == 0) return "";
+        string typed = pending.ToString();
         pending.Clear();
-        erase = pendingErase;
-        pendingErase = 0;
+        return typed;
     }
-
-    /// <summary>This frame's typed characters.</summary>
-    public string typedThisFrame => typed.ToString();
-
-    /// <summary>This frame's erasing presses.</summary>
-    public int erasedThisFrame => erase;
 
     public static TextInput Of(GameEngine engine)
     {

@@ -3,8 +3,15 @@ namespace Hoverline.Engine;
 /// <summary>Run-wide settings the game asks of the host program.</summary>
 public static class Application
 {
-    /// <summary>Frames per second the host should aim at.</summary>
-    public static int targetFrameRate { get; set; } = 60;
+    // per thread, like the engines: a test's settings must not see another test's game manager
+    [ThreadStatic] private static int? frameRate;
+
+    /// <summary>Frames per second the host should aim at; 60 until set on this thread.</summary>
+    public static int targetFrameRate
+    {
+        get => frameRate ?? 60;
+        set => frameRate = value;
+    }
 
     /// <summary>True while no window is shown (simulation and tests).</summary>
     public static bool isHeadless { get; set; } = true;

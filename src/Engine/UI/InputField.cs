@@ -54,20 +54,24 @@ public sealed class InputField : Selectable
             blink = 0f;
             return;
         }
-        var input = TextInput.Of(gameObject.engine!);
-        string typed = input.typedThisFrame;
-        int erase = input.erasedThisFrame;
-        if (typed.Length > 0 || erase > 0)
+        if (!TakeTyped()) blink = (blink + Time.unscaledDeltaTime) % (2f * BlinkSeconds);
+    }
+
+    /// <summary>The typing not yet taken; true when there was some.</summary>
+    private bool TakeTyped()
+    {
+        string typed = TextInput.Of(gameObject.engine!).Take();
+        if (typed.Length == 0) return false;
+        // typing keeps the caret lit
+        blink = 0f;
+        var next = new System.Text.StringBuilder(value);
+        foreach (char c in typed)
         {
-            // typing keeps the caret lit
-            blink = 0f;
-            string kept = value[..Math.Max(0, value.Length - erase)];
-            text = kept + typed;
+            if (c != TextInput.EraseMark) next.Append(c);
+            else if (next.Length > 0) next.Length -= next.Length > 1 && char.IsLowSurrogate(next[^1]) ? 2 : 1;
         }
-        else
-        {
-            blink = (blink + Time.unscaledDeltaTime) % (2f * BlinkSeconds);
-        }
+        text = next.ToString();
+        return true;
     }
 
     /// <summary>Enter or the gamepad's South button; Space types a space instead.</summary>
@@ -75,6 +79,8 @@ public sealed class InputField : Selectable
     {
         var keys = InputState.Of(gameObject.engine!);
         if (keys.GetKeyDown(Key.Space) || !IsInteractable()) return;
+        // a key typed in the same frame as Enter belongs to what is submitted
+        TakeTyped();
         onSubmit.Invoke();
     }
 

@@ -93,12 +93,25 @@ public class PaintShopScript : Behaviour
         ColourChosen?.Invoke();
     }
 
+    /// <summary>
+    /// Whether palette colour idx differs from the shown craft's own colour: paying for the colour
+    /// the craft already wears would change nothing. A saved colour keeps no alpha, so red, green
+    /// and blue decide.
+    /// </summary>
+    public bool IsNew(int idx)
+    {
+        var game = Game;
+        if (garage == null || garage.C_Car >= game.car.ownCars.Count) return false;
+        Color own = game.car.ownCars[garage.C_Car].carsVisual.carColor, c = game.gameData.carColors[idx];
+        return MathF.Abs(own.r - c.r) + MathF.Abs(own.g - c.g) + MathF.Abs(own.b - c.b) > 1e-3f;
+    }
+
     public void BuyColor()
     {
         var game = Game;
         // while the stand changes crafts the shown index may not be the craft being painted
         if (garage == null || garage.isMoving || garage.C_Car >= game.car.ownCars.Count) return;
-        if (game.gameData.currency < Price) return;
+        if (game.gameData.currency < Price || !IsNew(index)) return;
         game.gameData.currency -= Price;
         game.car.ownCars[garage.C_Car].carsVisual.carColor = game.gameData.carColors[index];
         OpenPalat();

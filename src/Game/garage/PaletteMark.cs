@@ -2,7 +2,10 @@ using Hoverline.Engine;
 
 namespace Hoverline.Game;
 
-/// <summary>Keeps the frame on the swatch of the colour the paint shop would sell, and the focus in the palette while it is open.</summary>
+/// <summary>
+/// Keeps the frame on the swatch of the colour the paint shop would sell, the buy button off for the
+/// colour the craft already wears, and the focus in the palette while it is open.
+/// </summary>
 public class PaletteMark : Behaviour
 {
     public PaintShopScript? shop;
@@ -12,7 +15,9 @@ public class PaletteMark : Behaviour
 
     protected override void Start()
     {
-        if (shop != null) shop.ColourChosen += Place;
+        if (shop == null) return;
+        shop.ColourChosen += Place;
+        if (shop.garage != null) shop.garage.CraftShown += Place;
     }
 
     protected override void OnEnable()
@@ -33,5 +38,6 @@ public class PaletteMark : Behaviour
         if (shop == null || mark == null || shop.index >= shop.colorImage.Length) return;
         var target = shop.colorImage[shop.index].GetComponent<RectTransform>()!;
         mark.GetComponent<RectTransform>()!.anchoredPosition = target.anchoredPosition;
+        if (shop.buyButton?.GetComponent<Button>() is { } buy) buy.interactable = shop.IsNew(shop.index);
     }
 }

@@ -42,6 +42,8 @@ public static class GameSettings
         var (w, h) = WindowSizes[WindowSize];
         Screen.SetResolution(w, h, Fullscreen);
         Application.targetFrameRate = FrameCap;
+        Log.Info($"Settings: {(Fullscreen ? "fullscreen" : $"{w}x{h} windowed")}, race at {RenderScalePercent} %, post-processing {(PostProcessing ? "on" : "off")}, " +
+            $"{(FrameCap == 0 ? "no frame cap" : $"{FrameCap} fps cap")}, on-screen controls {(TouchControls ? "shown" : "hidden")}");
         if (GameEngine.Current == null) return;
         if (LevelManager.Instance != null) RenderSettings.renderScale = RenderScale;
         if (Camera.main is { } main) main.postProcessing = PostProcessing;

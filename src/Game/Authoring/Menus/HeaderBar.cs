@@ -32,7 +32,7 @@ public static class HeaderBar
         BuildLevel(bar, Spot.At(0, 0.5f, 108, -24, 440, 30), levelUpCondation);
 
         if (title.Length > 0)
-            HudStyle.Floating(bar, "Title", title, 52, Spot.Centre(0, 0, 700, 80), TextAnchor.MiddleCenter, HudStyle.Accent);
+            HudStyle.Floating(bar, "Title", title, 52, Spot.Centre(-230, 0, 560, 80), TextAnchor.MiddleCenter, HudStyle.Accent);
 
         // cash
         var cashPlate = HudStyle.Panel(bar, "Cash", Spot.At(1, 0.5f, -470, 0, 330, 70), 20, new Color(1f, 1f, 1f, 0.05f), new Color(1f, 1f, 1f, 0.1f)).gameObject;

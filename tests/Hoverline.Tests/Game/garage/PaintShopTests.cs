@@ -72,11 +72,12 @@ public class PaintShopTests
         Assert.Equal(rig.Catalogue("Kestrel").carsVisual.carColor, rig.Owned[0].carsVisual.carColor);
     }
 
-    public enum Refusal { ShortOfCash, Exchanging }
+    public enum Refusal { ShortOfCash, Exchanging, SameColour }
 
     [Theory]
     [InlineData(Refusal.ShortOfCash)]
     [InlineData(Refusal.Exchanging)]
+    [InlineData(Refusal.SameColour)]
     public void A_refused_colour_takes_nothing(Refusal refusal)
     {
         using var rig = new GarageRig();
@@ -86,12 +87,17 @@ public class PaintShopTests
         rig.game.gameData.currency = refusal == Refusal.ShortOfCash ? 999 : 5000;
         var colours = rig.game.gameData.carColors;
         int fresh = Array.FindIndex(colours, c => rig.Owned.All(o => o.carsVisual.carColor != c));
+        if (refusal == Refusal.SameColour)
+        {
+            fresh = Array.FindIndex(colours, c => c == rig.Owned[0].carsVisual.carColor);
+            Assert.True(fresh >= 0);
+        }
         shop.OpenPalat();
         shop.PaintCar(fresh);
         if (refusal == Refusal.Exchanging) garage.RightBtn();
         shop.BuyColor();
         Assert.Equal(refusal == Refusal.ShortOfCash ? 999 : 5000, rig.game.gameData.currency);
-        Assert.All(rig.Owned, c => Assert.NotEqual(colours[fresh], c.carsVisual.carColor));
+        if (refusal != Refusal.SameColour) Assert.All(rig.Owned, c => Assert.NotEqual(colours[fresh], c.carsVisual.carColor));
         Assert.True(shop.colorEnabled);
     }
 

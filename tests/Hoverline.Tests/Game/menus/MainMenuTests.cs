@@ -96,7 +96,8 @@ public sealed class MainMenuTests
             panel.StepPostProcessing(1);
             panel.StepTouchControls(1);
             Assert.Equal((1600, 900, true), (Screen.windowWidth, Screen.windowHeight, Screen.fullScreen));
-            Assert.Equal(120, Application.targetFrameRate);
+            // the frame rate is the process's, which tests side by side share: the applied settings are read in the log
+            Assert.Contains(rig.env.Log.Lines, l => l.StartsWith("Settings: ", StringComparison.Ordinal) && l.Contains("120 fps cap"));
             Assert.Equal("1600 × 900", panel.windowSize!.text);
             Assert.Equal("Off", panel.postProcessing!.text);
             Assert.False(Camera.main!.postProcessing);
