@@ -26,6 +26,7 @@ public class OptionsParserTests
         Assert.Equal(new Options { DataDir = "/tmp/d", Headless = true, Frames = 30, Seed = -7, Race = 3, Autopilot = true, Verbose = true }, o);
         Assert.Equal("out/shots/last.PNG", Parse("--screenshot out/shots/last.PNG --frames 1").Screenshot);
         Assert.True(Parse("--help").Help);
+        Assert.Equal("GarageScene", Parse("--open GarageScene").Open);
     }
 
     [Theory]
@@ -39,6 +40,8 @@ public class OptionsParserTests
     [InlineData("--race -1", "--race")]
     [InlineData("--race 0", "--race needs an event number of 1 or more")]
     [InlineData("--race 2 --spectate 4", "cannot be combined")]
+    [InlineData("--open CarDealer --race 1", "cannot be combined")]
+    [InlineData("--open", "--open needs a value")]
     [InlineData("--screenshot shot.jpg", ".png")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--fullscreen", "unknown argument \"--fullscreen\"")]

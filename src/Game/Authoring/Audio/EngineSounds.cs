@@ -33,7 +33,8 @@ public static class EngineSounds
     public static readonly EngineVoice Idle = new(35, 1.5f, 0.8f, 6, 0.1f, 7, 0.3f, 0.02f, 800f, 1.5f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static AudioClip Build(string name, EngineVoice v, uint seed)
+    /// <param name="peak">The loudest sample: the idle is made quieter than the engines, eight crafts idle side by side.</param>
+    public static AudioClip Build(string name, EngineVoice v, uint seed, float peak = 0.3f)
     {
         int n = Synth.Samples(LoopSeconds);
         int period = Synth.Rate / v.fundamental;
@@ -46,7 +47,7 @@ public static class EngineSounds
             data[i] = MathF.Tanh(v.drive * cycle[i % period] * throb) / norm;
         }
         AddHiss(data, v, seed);
-        return new AudioClip(name, Synth.Normalise(data, 0.3f), Synth.Rate);
+        return new AudioClip(name, Synth.Normalise(data, peak), Synth.Rate);
     }
 
     /// <summary>One period of the note: harmonics up to about 5 kHz at pitch 1, falling as 1/k^rolloff.</summary>

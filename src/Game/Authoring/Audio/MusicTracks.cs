@@ -68,6 +68,9 @@ public static class MusicTracks
             };
             if (line != null) AddLine(mix, line, bar, At, stepSeconds, bar is >= 24 and < 28 ? 0.13f : 0.17f, leads);
         }
+        // a soft saturation packs the mix, so it stands up to the engines at the race's music volume
+        Synth.Normalise(mix, 1f);
+        for (int i = 0; i < mix.Length; i++) mix[i] = MathF.Tanh(1.2f * mix[i]);
         return new AudioClip("Race Music", Synth.Normalise(mix, 0.9f), Synth.Rate);
     }
 

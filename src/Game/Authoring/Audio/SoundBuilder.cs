@@ -22,7 +22,7 @@ public static class SoundBuilder
         {
             () => bank.raceMusic = MusicTracks.Race(),
             () => bank.menuMusic = MusicTracks.Menu(),
-            () => bank.idle = EngineSounds.Build("Idle", EngineSounds.Idle, 99),
+            () => bank.idle = EngineSounds.Build("Idle", EngineSounds.Idle, 99, 0.15f),
             () =>
             {
                 bank.uiHover = EffectSounds.UiHover();

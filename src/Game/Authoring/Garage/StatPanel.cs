@@ -50,10 +50,11 @@ public static class StatPanel
     private static StatRow Row(GameObject card, int i, string caption)
     {
         float y = RowTop - i * RowStep;
-        HudStyle.Caption(card, caption, caption, Spot.At(0, 1, Pad, y, 180, 34), TextAnchor.MiddleLeft, 26);
+        HudStyle.Caption(card, caption, caption, Spot.At(0, 1, Pad, y, 180, 34), TextAnchor.MiddleLeft, 24);
         var row = new StatRow
         {
-            value = HudStyle.Label(card, caption + " Value", "", 32, Spot.At(1, 1, -Pad, y, 150, 38), TextAnchor.MiddleRight, HudStyle.Bright),
+            // sized so a full-precision figure ("41.94079") clears the caption
+            value = HudStyle.Label(card, caption + " Value", "", 28, Spot.At(1, 1, -Pad, y, 170, 38), TextAnchor.MiddleRight, HudStyle.Bright),
         };
         var bars = Spot.At(0, 1, Pad, y - 44, StatBars.Length, StatBars.Height);
         HudStyle.Panel(card, caption + " Track", bars, 8, Track, Color.clear).raycastTarget = false;
