@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 
 // Frames per second of the world renderer against raw raylib drawing of the same meshes: once with
 // raylib's default material, once with the renderer's lit shader. "race" runs the player's race
-// frame instead, "loads" times opening races, "showroom" opens and runs the garage and the dealer;
+// frame instead, "loads" times opening races, "showroom" opens and runs the garage and the dealer,
+// "menus" the boot to the main menu, then the main menu and the event selection;
 // a number after them sets the rounds.
-// Run under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hoverline.RenderBench [race|loads|showroom] [rounds]
+// Run under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hoverline.RenderBench [race|loads|showroom|menus] [rounds]
 string mode = args.Length > 0 && !char.IsDigit(args[0][0]) ? args[0] : "meshes";
 string? roundsArg = args.SkipWhile(a => !char.IsDigit(a[0])).FirstOrDefault();
 int chunks = int.TryParse(roundsArg, out int n) && n > 0 ? n : 20;
@@ -30,6 +31,7 @@ if (mode != "meshes")
         "race" => RaceFrames.Run(chunks),
         "loads" => RaceLoads.Run(Math.Min(chunks, 3)),
         "showroom" => ShowroomFrames.Run(Math.Min(chunks, 3)),
+        "menus" => MenuFrames.Run(Math.Min(chunks, 3)),
         _ => Unknown(mode),
     };
     CloseWindow();

@@ -21,6 +21,7 @@ public class CardStrip : Behaviour
     private bool pressing;
     private float pressX, pressOffset;
     private GameObject? lastFocus;
+    private Canvas? canvas;
 
     /// <summary>Whether the current or last press moved the strip: such a press selects nothing.</summary>
     public bool dragged { get; private set; }
@@ -72,7 +73,10 @@ public class CardStrip : Behaviour
         var focus = EventSystem.current.currentSelectedGameObject;
         if (focus == lastFocus) return;
         lastFocus = focus;
-        int i = cards.FindIndex(c => c && c.gameObject == focus);
+        // a plain loop: a lambda capturing the focus would allocate on every frame's call
+        int i = -1;
+        for (int k = 0; k < cards.Count && i < 0; k++)
+            if (cards[k] && cards[k].gameObject == focus) i = k;
         if (i < 0) return;
         float left = margin + i * (cardWidth + gap);
         float right = left + cardWidth;
@@ -83,7 +87,7 @@ public class CardStrip : Behaviour
     private float UnitsPerPixel()
     {
         var screen = EventSystem.current.screenSize;
-        var canvas = GetComponentInParent<Canvas>();
+        canvas ??= GetComponentInParent<Canvas>();
         float scale = canvas != null ? canvas.ScaleFactor(screen.X, screen.Y) : 1f;
         return scale > 0f ? 1f / scale : 1f;
     }

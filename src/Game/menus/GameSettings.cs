@@ -45,7 +45,9 @@ public static class GameSettings
         Log.Info($"Settings: {(Fullscreen ? "fullscreen" : $"{w}x{h} windowed")}, race at {RenderScalePercent} %, post-processing {(PostProcessing ? "on" : "off")}, " +
             $"{(FrameCap == 0 ? "no frame cap" : $"{FrameCap} fps cap")}, on-screen controls {(TouchControls ? "shown" : "hidden")}");
         if (GameEngine.Current == null) return;
-        if (LevelManager.Instance != null) RenderSettings.renderScale = RenderScale;
+        // the race's view takes them at once; the menus' backdrop keeps its own
+        if (LevelManager.Instance == null) return;
+        RenderSettings.renderScale = RenderScale;
         if (Camera.main is { } main) main.postProcessing = PostProcessing;
     }
 

@@ -20,7 +20,8 @@ public static class MenuBackdrop
         var camera = view.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.farClipPlane = 2000f;
-        camera.postProcessing = GameSettings.PostProcessing;
+        // a backdrop behind the menus: the race's finishing pass would cost frames for nothing the player reads
+        camera.postProcessing = false;
         view.AddComponent<CameraMovement>();
     }
 }

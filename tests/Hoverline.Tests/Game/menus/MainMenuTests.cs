@@ -33,6 +33,29 @@ public sealed class MainMenuTests
         Assert.Equal("Ann Racerfrom th", rig.manager.gameData.userName);
     }
 
+    [Fact]
+    public void A_gamepad_alone_enters_the_name_reaches_the_events_moves_between_cards_and_goes_back()
+    {
+        using var rig = new MenuRig();
+        rig.Type("Pad");
+        rig.Pad(GamepadButton.South);
+        Assert.Equal("Pad", rig.manager.gameData.userName);
+        Assert.Equal("Race", rig.focused!.name);
+
+        rig.Pad(GamepadButton.South);
+        rig.Tick(2);
+        Assert.Equal("LevelSelections", rig.scene);
+        Assert.Equal("Event 1", rig.focused!.name);
+        rig.Pad(GamepadButton.DpadRight);
+        Assert.Equal("Event 2", rig.focused!.name);
+        rig.Pad(GamepadButton.South);
+        Assert.Contains("Locked", rig.env.Log.Lines);
+
+        rig.Pad(GamepadButton.East);
+        rig.Tick(2);
+        Assert.Equal("MainMenu", rig.scene);
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("   ", true)]
@@ -100,7 +123,6 @@ public sealed class MainMenuTests
             Assert.Contains(rig.env.Log.Lines, l => l.StartsWith("Settings: ", StringComparison.Ordinal) && l.Contains("120 fps cap"));
             Assert.Equal("1600 × 900", panel.windowSize!.text);
             Assert.Equal("Off", panel.postProcessing!.text);
-            Assert.False(Camera.main!.postProcessing);
 
             // the next start reads the file anew
             using var _ = Prefs.Use(PrefsStore.InDirectory(rig.env.DataDir));

@@ -40,6 +40,18 @@ internal sealed class MenuRig : IDisposable
         engine.Tick(Frame);
     }
 
+    public void Pad(GamepadButton button)
+    {
+        var pad = InputSystem.Of(engine);
+        pad.gamepadConnected = true;
+        pad.SetGamepadButton(button, true);
+        engine.Tick(Frame);
+        pad.SetGamepadButton(button, false);
+        engine.Tick(Frame);
+    }
+
+    public GameObject? focused => EventSystem.Of(engine).currentSelectedGameObject;
+
     public void Type(string text)
     {
         foreach (char c in text) TextInput.Of(engine).Type(c);
