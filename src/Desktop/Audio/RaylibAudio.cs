@@ -33,7 +33,10 @@ internal sealed unsafe class RaylibAudio : IDisposable
     /// <summary>Opens the audio device, or says once in the log that there is none and returns null.</summary>
     public static RaylibAudio? Open(GameEngine engine)
     {
-        InitAudioDevice();
+        // the failure is ours to report, once: raylib's own warning and the sound libraries' noise stay out
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        using (new NativeStderrMute()) InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (IsAudioDeviceReady()) return new RaylibAudio(engine);
         Log.Warning("No audio device: the game runs silently.");
         return null;
