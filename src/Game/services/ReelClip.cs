@@ -16,7 +16,8 @@ public sealed class ReelCard
     public string name = "";
     public CarClass carClass;
     public Color color;
-    public Sprite drawing = null!;
+    /// <summary>Drawn when the card first shows: a run that never shows a video draws nothing.</summary>
+    public Lazy<Sprite?> drawing = null!;
     public List<ReelStat> stats = new();
 }
 

@@ -4,14 +4,14 @@ namespace Hoverline.Game;
 
 /// <summary>
 /// Makes reels of the catalogue's crafts: a few crafts in a random order, each with its drawing
-/// and stat bars. The drawings are made once per craft and kept.
+/// and stat bars. A craft's drawing is made the first time its card shows, and kept.
 /// </summary>
 public sealed class ReelMaker
 {
     public const int CardsPerReel = 4;
     public const int DrawingWidth = 480, DrawingHeight = 280;
 
-    private readonly Dictionary<Car, Sprite?> drawings = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Car, Lazy<Sprite?>> drawings = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A reel, or null with the reason when the catalogue has nothing to show.</summary>
     public ReelClip? Make(IReadOnlyList<Car> catalogue, string title, float seconds, out string error)
@@ -20,8 +20,8 @@ public sealed class ReelMaker
         foreach (var car in Shuffled(catalogue))
         {
             if (cards.Count == CardsPerReel) break;
+            if (car.carsVisual.carModel == null) continue;
             var drawing = DrawingOf(car);
-            if (drawing == null) continue;
             cards.Add(new ReelCard { name = car.label, carClass = car.carClass, color = car.carsVisual.carColor, drawing = drawing, stats = Stats(car, catalogue) });
         }
         if (cards.Count == 0)
@@ -33,14 +33,14 @@ public sealed class ReelMaker
         return new ReelClip { title = title, seconds = seconds, cards = cards };
     }
 
-    private Sprite? DrawingOf(Car car)
+    private Lazy<Sprite?> DrawingOf(Car car)
     {
-        if (drawings.TryGetValue(car, out var sprite)) return sprite;
-        var model = car.carsVisual.carModel;
+        if (drawings.TryGetValue(car, out var drawing)) return drawing;
+        var model = car.carsVisual.carModel!;
         var paint = car.carsVisual.carColor;
-        sprite = model == null ? null : CraftPortrait.Draw(model, new Color(paint.r, paint.g, paint.b, 1f), DrawingWidth, DrawingHeight);
-        drawings[car] = sprite;
-        return sprite;
+        drawing = new Lazy<Sprite?>(() => CraftPortrait.Draw(model, new Color(paint.r, paint.g, paint.b, 1f), DrawingWidth, DrawingHeight));
+        drawings[car] = drawing;
+        return drawing;
     }
 
     private static List<Car> Shuffled(IReadOnlyList<Car> catalogue)

@@ -105,7 +105,7 @@ public sealed class VideoOverlay : Behaviour
         float leave = EaseIn(Math.Clamp((t - (share - FlyOut)) / FlyOut, 0f, 1f));
         float x = 1500f + (-470f - 1500f) * enter - 40f * (t / share) - 1900f * leave;
         float y = 40f + 22f * MathF.Sin(t * 2.6f);
-        l.drawing.sprite = card.drawing;
+        l.drawing.sprite = card.drawing.Value;
         l.drawing.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(x, y);
         l.floor.color = new Color(card.color.r, card.color.g, card.color.b, 0.08f);
 
