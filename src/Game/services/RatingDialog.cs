@@ -12,6 +12,9 @@ public class RatingDialog : Behaviour
     public const int LaterDays = 7;
 
     public List<Button> stars = new();
+    /// <summary>The stars' icons: lit up to the focused star, so the rating reads before it is given.</summary>
+    public List<Image> starIcons = new();
+    public Color lit = Color.white, unlit = Color.white;
     public Button? laterBtn;
 
     private Action? whenDone;
@@ -34,6 +37,16 @@ public class RatingDialog : Behaviour
         gameObject.SetActive(true);
         MenuBack.Listen(this, Later);
         if (stars.Count > 0) EventSystem.current.SetSelectedGameObject(stars[^1].gameObject);
+    }
+
+    protected override void Update()
+    {
+        var focus = EventSystem.current.currentSelectedGameObject;
+        int upTo = -1;
+        for (int i = 0; i < stars.Count; i++)
+            if (stars[i].gameObject == focus) upTo = i;
+        // with the focus elsewhere (the later button) no star is lit
+        for (int i = 0; i < starIcons.Count; i++) starIcons[i].color = i <= upTo ? lit : unlit;
     }
 
     public void Rate(int rating)
