@@ -38,19 +38,10 @@ internal static class MenuFrames
                 SceneManager.LoadScene(scene);
                 session.Frame();
                 double open = clock.Elapsed.TotalSeconds;
-                for (int i = 0; i < SettleFrames; i++) session.Frame();
-                frames.Clear();
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < MeasuredFrames; i++)
-                {
-                    clock.Restart();
-                    session.Frame();
-                    frames.Add(clock.Elapsed.TotalMilliseconds);
-                }
-                bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / MeasuredFrames;
-                frames.Sort();
-                double median = frames[MeasuredFrames / 2], p99 = frames[MeasuredFrames * 99 / 100];
-                Console.WriteLine($"{scene,-16} {round + 1,5} {open,7:0.000} {1000 / median,6:0.0} {median,8:0.00} {p99,7:0.00} {bytes,9} B");
+                var sample = ScreenFrames.Measure(session, SettleFrames, MeasuredFrames, frames);
+                double median = sample.medianMs;
+                long bytes = sample.bytesPerFrame;
+                Console.WriteLine($"{scene,-16} {round + 1,5} {open,7:0.000} {1000 / median,6:0.0} {median,8:0.00} {sample.p99Ms,7:0.00} {bytes,9} B");
                 worstOpen = Math.Max(worstOpen, open);
                 worstFps = Math.Min(worstFps, 1000 / median);
                 worstBytes = Math.Max(worstBytes, bytes);

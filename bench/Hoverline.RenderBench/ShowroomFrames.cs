@@ -40,18 +40,10 @@ internal static class ShowroomFrames
                     Console.Error.WriteLine($"{scene} did not open");
                     return 1;
                 }
-                for (int i = 0; i < SettleFrames; i++) session.Frame();
-                frames.Clear();
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < MeasuredFrames; i++)
-                {
-                    clock.Restart();
-                    session.Frame();
-                    frames.Add(clock.Elapsed.TotalMilliseconds);
-                }
-                bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / MeasuredFrames;
-                double median = Quantile(frames, 0.5);
-                Console.WriteLine($"{scene,-12} {round + 1,5} {open,7:0.000} {1000 / median,6:0.0} {median,8:0.00} {Quantile(frames, 0.99),7:0.00} {bytes,9} B");
+                var sample = ScreenFrames.Measure(session, SettleFrames, MeasuredFrames, frames);
+                double median = sample.medianMs;
+                long bytes = sample.bytesPerFrame;
+                Console.WriteLine($"{scene,-12} {round + 1,5} {open,7:0.000} {1000 / median,6:0.0} {median,8:0.00} {sample.p99Ms,7:0.00} {bytes,9} B");
                 worstOpen = Math.Max(worstOpen, open);
                 worstFps = Math.Min(worstFps, 1000 / median);
                 worstBytes = Math.Max(worstBytes, bytes);
@@ -62,10 +54,4 @@ internal static class ShowroomFrames
     }
 
     private static string Mark(bool met) => met ? "meets" : "MISSES";
-
-    private static double Quantile(List<double> values, double at)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))];
-    }
 }

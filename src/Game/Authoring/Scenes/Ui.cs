@@ -34,15 +34,4 @@ public static class Ui
         label.raycastTarget = false;
         return label;
     }
-
-    /// <summary>A button with a coloured face and a bold caption.</summary>
-    public static Button Button(GameObject parent, string name, string caption, int fontSize, Vector2 anchor, Vector2 size, Color face)
-    {
-        var image = Panel(parent, name, anchor, size, face);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        var label = Label(image.gameObject, "Caption", caption, fontSize, new Vector2(0.5f, 0.5f), size, TextAnchor.MiddleCenter);
-        label.bold = true;
-        return button;
-    }
 }
