@@ -121,9 +121,19 @@ public sealed partial class EventSystem
         Focus(candidates[(current + (back ? n - 1 : 1)) % n].selectable.gameObject);
     }
 
+    /// <summary>
+    /// Presses the focused selectable, shown or not: a player who opened this screen with the mouse
+    /// presses its default at once. With nothing to press, the press only reveals the first candidate.
+    /// </summary>
     private void Submit()
     {
-        if (!focusVisible || currentSelectedGameObject?.GetComponent<Selectable>() is not { } s || !s.IsInteractable()) return;
-        s.OnSubmit();
+        if (currentSelectedGameObject?.GetComponent<Selectable>() is { } s && s.IsInteractable())
+        {
+            focusVisible = true;
+            s.OnSubmit();
+            return;
+        }
+        var candidates = Candidates();
+        if (candidates.Count > 0) Focus(candidates[0].selectable.gameObject);
     }
 }
