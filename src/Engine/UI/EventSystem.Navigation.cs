@@ -28,7 +28,8 @@ public sealed partial class EventSystem
     {
         void Nav(string name, Action run, params string[] paths)
         {
-            var action = new InputAction(name);
+            // the player's own keys: a program driving the race through sent values must not work the menus
+            var action = new InputAction(name) { devicesOnly = true };
             foreach (var p in paths) action.AddBinding(p);
             action.performed += _ => run();
             action.EnableIn(input);

@@ -200,6 +200,31 @@ public class NavigationTests : UiRig
         Assert.Empty(log);
     }
 
+    [Theory]
+    [InlineData("<Keyboard>/leftArrow")]
+    [InlineData("<Keyboard>/downArrow")]
+    [InlineData("<Keyboard>/tab")]
+    [InlineData("<Keyboard>/enter")]
+    [InlineData("<Keyboard>/escape")]
+    [InlineData("<Gamepad>/buttonSouth")]
+    public void ValuesSentToAControlDriveItsActionsButNeverTheMenus(string path)
+    {
+        Plus();
+        events.SetSelectedGameObject(buttons["mid"].gameObject);
+        var log = new List<string>();
+        Listen(buttons["mid"], log);
+        events.cancelPressed += () => log.Add("cancel");
+        var steer = new InputAction("steer").AddBinding(path);
+        steer.performed += _ => log.Add("steer");
+        steer.Enable();
+        input.SendValueToControl(path, 1f);
+        Tick();
+        input.SendValueToControl(path, 0f);
+        Tick();
+        Assert.Equal(["steer"], log);
+        Assert.Equal("mid", Focused);
+    }
+
     [Fact]
     public void CancelComesFromEscapeAndTheGamepadsEastButton()
     {
