@@ -31,6 +31,8 @@ internal sealed class RaceSession : IDisposable
     /// <param name="raceEvent">The event opened at start-up; null stays on the main menu.</param>
     public RaceSession(int? raceEvent)
     {
+        // as the game does
+        SoundBuilder.BuildInBackground();
         Log.ToConsole = false;
         dataScope = AppPaths.UseDataDir(dataDir);
         Prefs.Open(dataDir);

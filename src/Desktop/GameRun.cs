@@ -15,6 +15,8 @@ internal static class GameRun
             return ExitCodes.Failed;
         }
 
+        // the longest job of the boot, and needed only once the templates are authored
+        SoundBuilder.BuildInBackground();
         using var stop = new StopSignals();
         try
         {
