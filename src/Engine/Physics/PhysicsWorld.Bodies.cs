@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body != null) return;
         var b = world.CreateRigidBody();
+        BodyJoined(b, BodyContacts);
         rb.Attach(this, b);
         b.BeginCollide += mixMaterials;
         bodies.Add(rb);
@@ -100,6 +101,7 @@ public sealed partial class PhysicsWorld
         col.placedPosition = t.position;
         col.placedRotation = t.rotation;
         var b = world.CreateRigidBody();
+        BodyJoined(b, col.isTrigger ? 0 : StaticContacts);
         b.Position = col.placedPosition;
         b.Orientation = ToJ(col.placedRotation);
         b.MotionType = MotionType.Static;

@@ -72,14 +72,21 @@ public sealed partial class PhysicsWorld
         proxy = null;
         normal = JVector.Zero;
         lambda = maxDistance;
-        foreach (var rb in bodies)
+        // the AI's sensors cast here several times a step: the layer and trigger tests once per
+        // collider (a body's shapes are its colliders' own, and never mesh triangles), then the box
+        // test, since most shapes lie nowhere near the ray
+        for (int b = 0; b < bodies.Count; b++)
         {
-            foreach (var col in rb.colliders)
+            var colliders = bodies[b].colliders;
+            for (int c = 0; c < colliders.Count; c++)
             {
-                foreach (var shape in col.shapes)
+                var col = colliders[c];
+                if ((!rayTriggers && col.isTrigger) || (rayMask >> (col.gameObject.layer & 31) & 1) == 0) continue;
+                var shapes = col.shapes;
+                for (int s = 0; s < shapes.Count; s++)
                 {
-                    // the box test first: most shapes lie nowhere near the ray
-                    if (!RayAccepts(shape) || !shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > lambda
+                    var shape = shapes[s];
+                    if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > lambda
                         || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
                     proxy = shape;
                     normal = n;
