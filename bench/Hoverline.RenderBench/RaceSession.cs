@@ -31,12 +31,12 @@ internal sealed class RaceSession : IDisposable
     /// <param name="raceEvent">The event opened at start-up; null stays on the main menu.</param>
     public RaceSession(int? raceEvent)
     {
-        // as the game does
-        SoundBuilder.BuildInBackground();
         Log.ToConsole = false;
         dataScope = AppPaths.UseDataDir(dataDir);
         Prefs.Open(dataDir);
         string content = AppPaths.ContentPath;
+        // as the game does
+        BootWarmup.Start(content);
         fonts = new UiFonts(FontFiles.Read(content), content);
         ui = new UiRenderer(fonts, sprites);
         events = EventSystem.Of(engine);

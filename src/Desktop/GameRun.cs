@@ -15,8 +15,6 @@ internal static class GameRun
             return ExitCodes.Failed;
         }
 
-        // the longest job of the boot, and needed only once the templates are authored
-        SoundBuilder.BuildInBackground();
         using var stop = new StopSignals();
         try
         {
@@ -24,6 +22,7 @@ internal static class GameRun
             Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Error;
             if (options.Headless) ResultsOutput.Writer = Console.Out;
             AppPaths.Configure(options.DataDir);
+            BootWarmup.Start(AppPaths.ContentPath);
             string dataDir = AppPaths.PersistentDataPath;
             Log.OpenFile(dataDir);
             Prefs.Open(dataDir);

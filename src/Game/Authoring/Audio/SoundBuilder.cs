@@ -12,12 +12,6 @@ public static class SoundBuilder
 
     public static bool IsBuilt => shared.IsValueCreated;
 
-    /// <summary>
-    /// Starts the build on worker threads while the game boots; the first use of <see cref="Shared"/>
-    /// waits for it, so no sound is ever missing.
-    /// </summary>
-    public static void BuildInBackground() => Task.Run(() => shared.Value);
-
     public static SoundBank Build()
     {
         var watch = Stopwatch.StartNew();
