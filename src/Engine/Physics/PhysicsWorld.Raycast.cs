@@ -33,8 +33,10 @@ public sealed partial class PhysicsWorld
         rayMetTriangle = false;
         // no solid static collider on the mask's layers (sensors that look for crafts): the bodies
         // alone can be hit, and testing their few shapes beats walking a tree of track triangles
+        bool gridded = !hitTriggers && maxDistance <= GridRayLength && GridReady();
         bool found = !hitTriggers && (layerMask & StaticLayers()) == 0
             ? CastBodies(origin, dir, maxDistance, out var proxy, out var normal, out float lambda)
+            : gridded ? CastGrid(origin, dir, maxDistance, out proxy, out normal, out lambda)
             : Cast(origin, dir, maxDistance, out proxy, out normal, out lambda);
         // A ray exactly along an edge or through a vertex of a mesh slips between its triangles
         // (crafts stand on the road's vertices on the grid and at respawn points). Try once more a
@@ -42,7 +44,9 @@ public sealed partial class PhysicsWorld
         if (!found && rayMetTriangle)
         {
             origin += Sideways(dir) * EdgeNudge;
-            found = Cast(origin, dir, maxDistance, out proxy, out normal, out lambda);
+            found = gridded
+                ? CastGrid(origin, dir, maxDistance, out proxy, out normal, out lambda)
+                : Cast(origin, dir, maxDistance, out proxy, out normal, out lambda);
         }
         if (!found || proxy is not IColliderShape shape) return false;
         Vector3 n = normal;
