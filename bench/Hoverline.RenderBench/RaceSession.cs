@@ -35,6 +35,8 @@ internal sealed class RaceSession : IDisposable
         dataScope = AppPaths.UseDataDir(dataDir);
         Prefs.Open(dataDir);
         string content = AppPaths.ContentPath;
+        // as the game does
+        BootWarmup.Start(content);
         fonts = new UiFonts(FontFiles.Read(content), content);
         ui = new UiRenderer(fonts, sprites);
         events = EventSystem.Of(engine);

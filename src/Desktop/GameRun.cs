@@ -22,6 +22,7 @@ internal static class GameRun
             Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Error;
             if (options.Headless) ResultsOutput.Writer = Console.Out;
             AppPaths.Configure(options.DataDir);
+            BootWarmup.Start(AppPaths.ContentPath);
             string dataDir = AppPaths.PersistentDataPath;
             Log.OpenFile(dataDir);
             Prefs.Open(dataDir);

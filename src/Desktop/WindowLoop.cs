@@ -72,6 +72,7 @@ internal static class WindowLoop
             // the last frame is captured whatever ended the run, so the picture matches the final state
             if (last && options.Screenshot != null) saved = ScreenCapture.Save(options.Screenshot);
             EndDrawing();
+            if (frames == 1) Log.Info($"First frame presented {StartupClock.SinceProcessStart:0.000} s after the process started.");
             if (last) break;
         }
         Log.Info($"Hoverline stopped after {frames} frames.");

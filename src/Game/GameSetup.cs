@@ -12,7 +12,7 @@ public static class GameSetup
     public static GameContent Start(GameEngine engine, string contentDirectory, int firstScene = 0, SpectatorOptions? spectate = null,
         PlayOptions? play = null)
     {
-        var content = ContentLoader.Load(contentDirectory);
+        var content = BootWarmup.TakeContent(contentDirectory) ?? ContentLoader.Load(contentDirectory);
         if (firstScene < 0 || firstScene >= content.buildScenes.Count)
             throw new SceneChoiceException($"scene {firstScene} is not in the build list (0 to {content.buildScenes.Count - 1})");
         if (spectate != null && firstScene < ContentLoader.FirstRaceScene)

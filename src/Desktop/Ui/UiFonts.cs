@@ -32,18 +32,24 @@ internal sealed class UiFonts : IDisposable
 
     public UiFonts(FontFiles files, string contentDirectory)
     {
-        Regular = Load(files.Regular, FontFiles.RegularFile, contentDirectory, AtlasSize, CodePoints);
-        try
+        (byte[] bytes, string name, int size, int[] codePoints)[] wanted =
+        [
+            (files.Regular, FontFiles.RegularFile, AtlasSize, CodePoints),
+            (files.Bold, FontFiles.BoldFile, AtlasSize, CodePoints),
+            (files.Bold, FontFiles.BoldFile, LargeAtlasSize, AsciiCodePoints),
+        ];
+        // drawing the glyphs and their mipmaps is most of the cost and needs no window: the three are drawn side by side
+        var drawn = new DrawnFont?[wanted.Length];
+        Parallel.For(0, wanted.Length, i => drawn[i] = DrawnFont.Draw(wanted[i].bytes, wanted[i].size, wanted[i].codePoints));
+        int bad = Array.IndexOf(drawn, null);
+        if (bad >= 0)
         {
-            Bold = Load(files.Bold, FontFiles.BoldFile, contentDirectory, AtlasSize, CodePoints);
-            BoldLarge = Load(files.Bold, FontFiles.BoldFile, contentDirectory, LargeAtlasSize, AsciiCodePoints);
+            foreach (var d in drawn) d?.Discard();
+            throw new ContentException(contentDirectory, [$"{wanted[bad].name}: not a TrueType font raylib can read"]);
         }
-        catch
-        {
-            UnloadFont(Regular);
-            if (Bold.Texture.Id != 0) UnloadFont(Bold);
-            throw;
-        }
+        Regular = Upload(drawn[0]!);
+        Bold = Upload(drawn[1]!);
+        BoldLarge = Upload(drawn[2]!);
     }
 
     /// <summary>Whether the big atlas has every character of the text.</summary>
@@ -54,13 +60,9 @@ internal sealed class UiFonts : IDisposable
         return true;
     }
 
-    private static Font Load(byte[] bytes, string name, string contentDirectory, int atlasSize, int[] codePoints)
+    private static Font Upload(DrawnFont drawn)
     {
-        Font f = LoadFontFromMemory(".ttf", bytes, atlasSize, codePoints, codePoints.Length);
-        // raylib hands back its built-in font when it cannot read the file
-        if (f.GlyphCount == 0 || f.Texture.Id == 0 || f.Texture.Id == GetFontDefault().Texture.Id)
-            throw new ContentException(contentDirectory, [$"{name}: not a TrueType font raylib can read"]);
-        GenTextureMipmaps(ref f.Texture);
+        Font f = drawn.Upload();
         SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return f;
     }

@@ -26,6 +26,12 @@ public sealed class InputAction
     public InputActionType type { get; }
     public bool enabled => system != null;
 
+    /// <summary>
+    /// Reads the player's devices only: values sent to controls (on-screen controls, a program at
+    /// the keys) do not reach it.
+    /// </summary>
+    public bool devicesOnly;
+
     public event Action<InputAction>? performed;
     public event Action<InputAction>? canceled;
 
@@ -79,7 +85,7 @@ public sealed class InputAction
     /// <summary>An unsubscribed, disabled action with the same name, type and bindings.</summary>
     public InputAction Clone()
     {
-        var copy = new InputAction(name, type);
+        var copy = new InputAction(name, type) { devicesOnly = devicesOnly };
         copy.bindings.AddRange(bindings);
         return copy;
     }
@@ -107,7 +113,7 @@ public sealed class InputAction
         float bestMagnitude = 0f, bestValue = 0f;
         for (int i = 0; i < bindings.Count; i++)
         {
-            float v = bindings[i].Read(input), m = MathF.Abs(v);
+            float v = bindings[i].Read(input, devicesOnly), m = MathF.Abs(v);
             if (m > bestMagnitude || (m > 0f && m == bestMagnitude && i == driver))
             {
                 best = i;

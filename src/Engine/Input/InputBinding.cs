@@ -17,10 +17,10 @@ internal sealed class InputBinding
     public static InputBinding Axis(string negativePath, string positivePath) =>
         new(InputControl.Parse(negativePath), InputControl.Parse(positivePath));
 
-    public float Read(InputSystem input)
+    public float Read(InputSystem input, bool devicesOnly)
     {
-        if (positive is not { } pos) return input.ReadControl(control);
+        if (positive is not { } pos) return input.ReadControl(control, devicesOnly);
         // both sides held cancel out
-        return MathF.Abs(input.ReadControl(pos)) - MathF.Abs(input.ReadControl(control));
+        return MathF.Abs(input.ReadControl(pos, devicesOnly)) - MathF.Abs(input.ReadControl(control, devicesOnly));
     }
 }

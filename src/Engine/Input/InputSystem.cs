@@ -59,16 +59,16 @@ public sealed class InputSystem : IEngineSystem
 
     /// <summary>
     /// Drives the control of that path as an on-screen control would: bound actions read it like the
-    /// real control, the larger of the two counting.
+    /// real control, the larger of the two counting; actions that read the devices only never see it.
     /// </summary>
     /// <exception cref="ArgumentException">The path names no control.</exception>
     public void SendValueToControl(string path, float value) =>
         onScreen[InputControl.Parse(path)] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
 
-    internal float ReadControl(InputControl c)
+    internal float ReadControl(InputControl c, bool devicesOnly)
     {
         float device = DeviceValue(c);
-        if (!onScreen.TryGetValue(c, out float screen)) return device;
+        if (devicesOnly || !onScreen.TryGetValue(c, out float screen)) return device;
         screen = Process(c, screen);
         return MathF.Abs(screen) > MathF.Abs(device) ? screen : device;
     }

@@ -27,10 +27,13 @@ internal sealed class ContactTracker
 
     private readonly PhysicsWorld physics;
     private readonly PhysicsEvents events;
-    private readonly List<Record> records = new();
-    private readonly List<ContactPoint> scratch = new();
-    private readonly Dictionary<PairKey, int> lastTouch = new();
-    private readonly List<PairKey> stale = new();
+    /// <summary>Contacts of a step held without the lists growing (the solver's pool holds as many).</summary>
+    private const int Room = PhysicsWorld.PooledContacts;
+
+    private readonly List<Record> records = new(Room);
+    private readonly List<ContactPoint> scratch = new(Room);
+    private readonly Dictionary<PairKey, int> lastTouch = new(Room);
+    private readonly List<PairKey> stale = new(Room);
 
     public ContactTracker(PhysicsWorld physics, PhysicsEvents events)
     {

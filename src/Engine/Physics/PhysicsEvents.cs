@@ -22,17 +22,24 @@ internal sealed class PhysicsEvents
         public int firstPoint, pointCount;
     }
 
+    /// <summary>Callbacks and contact points a step holds without its lists growing: a pack of crafts in and out of volumes and against barriers.</summary>
+    private const int QueuedCallbacks = 64, QueuedPoints = 256;
+
     private readonly GameEngine engine;
-    private readonly List<Entry> queue = new();
+    private readonly List<Entry> queue = new(QueuedCallbacks);
     /// <summary>Contact points of the step's collisions, as "self" sees them; entries name ranges.</summary>
-    public readonly List<ContactPoint> points = new();
+    public readonly List<ContactPoint> points = new(QueuedPoints);
     private readonly Collision collision = new();
-    // One array per length, so Collision.contacts is exact without allocating each step.
+    // One array per length, so Collision.contacts is exact; all made ahead, so the first
+    // collision of each size in a race allocates nothing either.
     private readonly ContactPoint[][] arrays = new ContactPoint[MaxPoints + 1][];
+    /// <summary>Bit n: the array of length n holds this step's points.</summary>
+    private ulong filled;
 
     public PhysicsEvents(GameEngine engine)
     {
         this.engine = engine;
+        for (int n = 0; n <= MaxPoints; n++) arrays[n] = new ContactPoint[n];
     }
 
     public void Trigger(bool enter, Collider a, Collider b) =>
@@ -91,14 +98,15 @@ internal sealed class PhysicsEvents
             collision.collider = null!;
             collision.rigidbody = null;
             // the reused arrays would keep the step's colliders, and whole destroyed scenes with them
-            foreach (var arr in arrays)
-                if (arr != null) Array.Clear(arr);
+            for (int n = 0; filled != 0; n++, filled >>= 1)
+                if ((filled & 1) != 0) Array.Clear(arrays[n]);
         }
     }
 
     private void Fill(in Entry e)
     {
-        var arr = arrays[e.pointCount] ??= new ContactPoint[e.pointCount];
+        var arr = arrays[e.pointCount];
+        filled |= 1UL << e.pointCount;
         points.CopyTo(e.firstPoint, arr, 0, e.pointCount);
         collision.contacts = arr;
         collision.relativeVelocity = e.relativeVelocity;

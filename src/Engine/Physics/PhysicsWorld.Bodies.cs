@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body != null) return;
         var b = world.CreateRigidBody();
+        BodyJoined(b, BodyContacts);
         rb.Attach(this, b);
         b.BeginCollide += mixMaterials;
         bodies.Add(rb);
@@ -100,6 +101,7 @@ public sealed partial class PhysicsWorld
         col.placedPosition = t.position;
         col.placedRotation = t.rotation;
         var b = world.CreateRigidBody();
+        BodyJoined(b, col.isTrigger ? 0 : StaticContacts);
         b.Position = col.placedPosition;
         b.Orientation = ToJ(col.placedRotation);
         b.MotionType = MotionType.Static;
@@ -110,6 +112,7 @@ public sealed partial class PhysicsWorld
         AddShapes(b, col);
         staticColliders.Add(col);
         staticLayersStale = true;
+        StaticsChanged();
     }
 
     private void AddShapes(RigidBody b, Collider col)
@@ -136,6 +139,7 @@ public sealed partial class PhysicsWorld
             world.Remove(col.staticBody);
             staticColliders.Remove(col);
             staticLayersStale = true;
+            StaticsChanged();
         }
         col.world = null;
         col.owner = null;
@@ -169,12 +173,15 @@ public sealed partial class PhysicsWorld
             }
         AddShapes(b, col);
         if (rb != null) RefreshMass(rb);
+        else StaticsChanged();
     }
 
     /// <summary>Triggers carry no mass.</summary>
     internal void ColliderTriggerChanged(Collider col)
     {
-        if (col.world == this && col.owner != null) RefreshMass(col.owner);
+        if (col.world != this) return;
+        if (col.owner != null) RefreshMass(col.owner);
+        else StaticsChanged();
     }
 
     /// <summary>Kinematic switch or axis locks changed.</summary>
@@ -222,7 +229,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A static collider whose object was moved is moved with it.</summary>
-    private static void FollowTransform(Collider col)
+    private void FollowTransform(Collider col)
     {
         var t = col.transform;
         if (!t.hasChanged) return;
@@ -235,6 +242,7 @@ public sealed partial class PhysicsWorld
         var b = col.staticBody!;
         b.Position = p;
         b.Orientation = ToJ(r);
+        StaticsChanged();
     }
 
     /// <summary>

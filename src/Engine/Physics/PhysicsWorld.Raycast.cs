@@ -33,8 +33,10 @@ public sealed partial class PhysicsWorld
         rayMetTriangle = false;
         // no solid static collider on the mask's layers (sensors that look for crafts): the bodies
         // alone can be hit, and testing their few shapes beats walking a tree of track triangles
+        bool gridded = !hitTriggers && maxDistance <= GridRayLength && GridReady();
         bool found = !hitTriggers && (layerMask & StaticLayers()) == 0
             ? CastBodies(origin, dir, maxDistance, out var proxy, out var normal, out float lambda)
+            : gridded ? CastGrid(origin, dir, maxDistance, out proxy, out normal, out lambda)
             : Cast(origin, dir, maxDistance, out proxy, out normal, out lambda);
         // A ray exactly along an edge or through a vertex of a mesh slips between its triangles
         // (crafts stand on the road's vertices on the grid and at respawn points). Try once more a
@@ -42,7 +44,9 @@ public sealed partial class PhysicsWorld
         if (!found && rayMetTriangle)
         {
             origin += Sideways(dir) * EdgeNudge;
-            found = Cast(origin, dir, maxDistance, out proxy, out normal, out lambda);
+            found = gridded
+                ? CastGrid(origin, dir, maxDistance, out proxy, out normal, out lambda)
+                : Cast(origin, dir, maxDistance, out proxy, out normal, out lambda);
         }
         if (!found || proxy is not IColliderShape shape) return false;
         Vector3 n = normal;
@@ -72,14 +76,21 @@ public sealed partial class PhysicsWorld
         proxy = null;
         normal = JVector.Zero;
         lambda = maxDistance;
-        foreach (var rb in bodies)
+        // the AI's sensors cast here several times a step: the layer and trigger tests once per
+        // collider (a body's shapes are its colliders' own, and never mesh triangles), then the box
+        // test, since most shapes lie nowhere near the ray
+        for (int b = 0; b < bodies.Count; b++)
         {
-            foreach (var col in rb.colliders)
+            var colliders = bodies[b].colliders;
+            for (int c = 0; c < colliders.Count; c++)
             {
-                foreach (var shape in col.shapes)
+                var col = colliders[c];
+                if ((!rayTriggers && col.isTrigger) || (rayMask >> (col.gameObject.layer & 31) & 1) == 0) continue;
+                var shapes = col.shapes;
+                for (int s = 0; s < shapes.Count; s++)
                 {
-                    // the box test first: most shapes lie nowhere near the ray
-                    if (!RayAccepts(shape) || !shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > lambda
+                    var shape = shapes[s];
+                    if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > lambda
                         || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
                     proxy = shape;
                     normal = n;

@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             // Static geometry sleeps; our bodies never do (see Rigidbody.Attach).
             AllowDeactivation = true,
         };
+        FillContactPool();
         // Static shapes never meet each other: keep such pairs out of the tree's pair list.
         world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
         pairSet = new PairSetSize(world.DynamicTree);
@@ -90,6 +91,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     public void FixedStep(float dt)
     {
         stepIndex++;
+        if (bodiesJoined) TopUpIslands();
         staticLayersStale = true;
         foreach (var rb in bodies)
         {

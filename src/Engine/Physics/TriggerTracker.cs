@@ -22,14 +22,18 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     private readonly PhysicsWorld physics;
     private readonly LayerMatrix layers;
-    private readonly Dictionary<PairKey, Pair> pairs = new();
-    private readonly Stack<Pair> spare = new();
-    private readonly List<KeyValuePair<PairKey, Pair>> changed = new();
+    /// <summary>Pairs made ahead, so a race's overlaps (each craft in a waypoint's volume, a pickup, a zone) allocate nothing.</summary>
+    internal const int PooledPairs = 64;
+
+    private readonly Dictionary<PairKey, Pair> pairs = new(PooledPairs);
+    private readonly Stack<Pair> spare = new(PooledPairs);
+    private readonly List<KeyValuePair<PairKey, Pair>> changed = new(PooledPairs);
 
     public TriggerTracker(PhysicsWorld physics, LayerMatrix layers)
     {
         this.physics = physics;
         this.layers = layers;
+        for (int i = 0; i < PooledPairs; i++) spare.Push(new Pair());
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

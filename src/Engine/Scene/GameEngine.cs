@@ -58,11 +58,28 @@ public sealed partial class GameEngine : IDisposable
 
     public void AddSystem(IEngineSystem system) => systems.Add(system);
 
+    /// <summary>The first added system of that type. Every ray cast and every drawn trail asks, so each type's answer is kept in a slot.</summary>
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
+        int slot = SystemSlot<T>.index;
+        if (slot < systemSlots.Length && systemSlots[slot] is T known) return known;
         foreach (var s in systems)
-            if (s is T t) return t;
+        {
+            if (s is not T t) continue;
+            if (slot >= systemSlots.Length) Array.Resize(ref systemSlots, Math.Max(slot + 1, 2 * systemSlots.Length));
+            systemSlots[slot] = t;
+            return t;
+        }
         return null;
+    }
+
+    // Systems are only ever added, so a type's first match never changes once found.
+    private IEngineSystem?[] systemSlots = [];
+    private static int systemSlotCount;
+
+    private static class SystemSlot<T>
+    {
+        public static readonly int index = Interlocked.Increment(ref systemSlotCount) - 1;
     }
 
     /// <summary>Objects of the running scenes in creation order.</summary>

@@ -229,15 +229,34 @@ internal static class MessageCache
 
         public Message(string name) { this.name = name; }
 
+        // The same callers by the type's number: a plain array read, replaced whole when it grows.
+        private Entry?[] byIndex = [];
+
         public Entry For(Type type) => byType.TryGetValue(type, out var found) ? found : byType.GetOrAdd(type, Resolve(type, name));
 
         /// <summary>Calls the method if the component has one; returns whether it did.</summary>
         public bool Call(Component c, object? value)
         {
-            var call = For(c.GetType()).call;
+            var info = c.typeInfo ?? TypeInfoCache.Get(c.GetType());
+            var known = Volatile.Read(ref byIndex);
+            var entry = info.index < known.Length ? known[info.index] : null;
+            var call = (entry ?? Remember(info.index, For(c.GetType()))).call;
             if (call == null) return false;
             call(c, value);
             return true;
+        }
+
+        private Entry Remember(int index, Entry entry)
+        {
+            lock (byType)
+            {
+                var grown = byIndex;
+                if (index >= grown.Length) Array.Resize(ref grown, Math.Max(index + 1, 2 * grown.Length));
+                else grown = (Entry?[])grown.Clone();
+                grown[index] = entry;
+                Volatile.Write(ref byIndex, grown);
+            }
+            return entry;
         }
     }
 

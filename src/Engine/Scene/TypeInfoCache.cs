@@ -8,6 +8,8 @@ internal static class TypeInfoCache
     internal sealed class Entry
     {
         public int order;
+        /// <summary>The type's number, in the order types were first seen: a slot in per-type tables.</summary>
+        public int index;
         public bool fixedUpdate, update, lateUpdate, physicsCallbacks;
     }
 
@@ -21,6 +23,7 @@ internal static class TypeInfoCache
             e = new Entry
             {
                 order = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0,
+                index = cache.Count,
                 fixedUpdate = Overrides(type, "FixedUpdate"),
                 update = Overrides(type, "Update"),
                 lateUpdate = Overrides(type, "LateUpdate"),

@@ -28,7 +28,8 @@ public sealed partial class EventSystem
     {
         void Nav(string name, Action run, params string[] paths)
         {
-            var action = new InputAction(name);
+            // the player's own keys: a program driving the race through sent values must not work the menus
+            var action = new InputAction(name) { devicesOnly = true };
             foreach (var p in paths) action.AddBinding(p);
             action.performed += _ => run();
             action.EnableIn(input);
@@ -121,9 +122,19 @@ public sealed partial class EventSystem
         Focus(candidates[(current + (back ? n - 1 : 1)) % n].selectable.gameObject);
     }
 
+    /// <summary>
+    /// Presses the focused selectable, shown or not: a player who opened this screen with the mouse
+    /// presses its default at once. With nothing to press, the press only reveals the first candidate.
+    /// </summary>
     private void Submit()
     {
-        if (!focusVisible || currentSelectedGameObject?.GetComponent<Selectable>() is not { } s || !s.IsInteractable()) return;
-        s.OnSubmit();
+        if (currentSelectedGameObject?.GetComponent<Selectable>() is { } s && s.IsInteractable())
+        {
+            focusVisible = true;
+            s.OnSubmit();
+            return;
+        }
+        var candidates = Candidates();
+        if (candidates.Count > 0) Focus(candidates[0].selectable.gameObject);
     }
 }

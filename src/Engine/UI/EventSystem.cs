@@ -98,8 +98,9 @@ public sealed partial class EventSystem : IEngineSystem
         state.upTarget = Nearest(hit, static c => c is IPointerUpHandler);
         state.clickTarget = Nearest(hit, static c => c is IPointerClickHandler);
         data.pointerPress = down ?? state.clickTarget;
+        // a press beside every selectable leaves the focus where it was, so Enter still finds it
         var selectable = Nearest(hit, static c => c is Selectable)?.GetComponent<Selectable>();
-        SetSelectedGameObject(selectable != null && selectable.IsInteractable() ? selectable.gameObject : null);
+        if (selectable != null && selectable.IsInteractable()) selected = selectable.gameObject;
         focusVisible = false;
         Send<IPointerDownHandler>(down, h => h.OnPointerDown(data));
     }

@@ -29,6 +29,9 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected bool isPointerDown => pointersDown.Count > 0;
 
+    /// <summary>Whether a pointer is over it: the mouse, or a touch that is down on it.</summary>
+    public bool isPointerInside => pointersInside.Count > 0;
+
     protected bool IsDownBy(int pointerId) => pointersDown.Contains(pointerId);
 
     // looked up when needed, so an Image added after the selectable is found too

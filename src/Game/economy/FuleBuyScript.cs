@@ -11,6 +11,8 @@ public class FuleBuyScript : Behaviour
     public Button? fuleBtn;
     public Button? closeBtn;
     public Text? fuleText;
+    /// <summary>What had the focus before the screen opened, to give it back.</summary>
+    private GameObject? before;
 
     protected override void Awake()
     {
@@ -26,6 +28,7 @@ public class FuleBuyScript : Behaviour
         if (fuleBtn != null) fuleBtn.interactable = ads != null && ads.IsVideoAdAvailable() && data != null && data.fule <= VideoLimit;
         if (fuleText != null && data != null) fuleText.text = $"{data.fule} / {LifeManager.Capacity}";
         MenuBack.Listen(this, CloseBtn);
+        before = EventSystem.current.currentSelectedGameObject;
         var first = fuleBtn != null && fuleBtn.interactable ? fuleBtn : closeBtn;
         if (first != null) EventSystem.current.SetSelectedGameObject(first.gameObject);
     }
@@ -33,12 +36,14 @@ public class FuleBuyScript : Behaviour
     protected override void OnDisable()
     {
         MenuBack.Stop(this);
+        if (before && before!.activeInHierarchy) EventSystem.current.SetSelectedGameObject(before);
     }
 
     public void GetFuleWithAd()
     {
-        AdScript.instance?.ShowVideoAd("fule");
+        // closed first: the focus it gives back is the one the video gives back when it ends
         CloseBtn();
+        AdScript.instance?.ShowVideoAd("fule");
     }
 
     public void CloseBtn() => gameObject.SetActive(false);

@@ -11,6 +11,8 @@ public class LifeManager : Behaviour
 {
     public const string TimerPref = "timer", OldTimePref = "old_time";
     public const float CheckSeconds = 5f;
+    // one wait serves every check: a new one each time allocated every five seconds of a race
+    private static readonly WaitForSeconds Check = new(CheckSeconds);
 
     // One per thread: the game runs on one thread, and tests run engines side by side.
     [ThreadStatic] private static LifeManager? current;
@@ -47,7 +49,7 @@ public class LifeManager : Behaviour
         while (true)
         {
             AddLife();
-            yield return new WaitForSeconds(CheckSeconds);
+            yield return Check;
         }
     }
 

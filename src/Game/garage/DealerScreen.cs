@@ -22,6 +22,8 @@ public class DealerScreen : Behaviour
     /// <summary>Beside the price; an owned craft has none.</summary>
     public Image? priceCoin;
     public Button? buy, back;
+    /// <summary>The arrow to the next craft: where keys and gamepad start, since a dealer is browsed first.</summary>
+    public Button? next;
     public readonly List<(Button button, CarClass? carClass)> filters = new();
 
     protected override void Start()
@@ -29,7 +31,8 @@ public class DealerScreen : Behaviour
         if (dealer == null) return;
         dealer.CraftShown += Refresh;
         EventSystem.current.cancelPressed += Back;
-        if (buy != null) EventSystem.current.SetSelectedGameObject(back!.gameObject);
+        var first = next ?? back;
+        if (first != null) EventSystem.current.SetSelectedGameObject(first.gameObject);
     }
 
     protected override void OnDestroy()

@@ -23,7 +23,10 @@ public class CardStrip : Behaviour
     private GameObject? lastFocus;
     private Canvas? canvas;
 
-    /// <summary>Whether the current or last press moved the strip: such a press selects nothing.</summary>
+    /// <summary>
+    /// Whether the current press moved the strip, or the one released this frame: such a press selects
+    /// nothing. It clears once the pointer is up, so Enter on a card after a drag still opens it.
+    /// </summary>
     public bool dragged { get; private set; }
 
     public float MaxOffset => MathF.Max(0f, margin * 2f + cards.Count * cardWidth + (cards.Count - 1) * gap - viewportWidth);
@@ -64,7 +67,8 @@ public class CardStrip : Behaviour
             if (MathF.Abs(moved) > DragThreshold) dragged = true;
             if (dragged) offset = target = Math.Clamp(pressOffset - moved, 0f, MaxOffset);
         }
-        if (!input.pointerDown) pressing = false;
+        // the release's click came in the input phase, before this: the veto has done its work
+        if (!input.pointerDown) pressing = dragged = false;
     }
 
     /// <summary>Brings the focused card into view when the focus moved to it.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hoverline.Engine;
 
 namespace Hoverline.Game;
@@ -96,8 +97,14 @@ public partial class UIActions
         var raceEvent = GameManager.Instance?.GetCurrentRaceEvent;
         if (lapCounter == null || group == null || raceEvent == null || craft!.waypoints != group) return;
         var (lap, laps) = LapOf(craft.distCoverd, group.totalDist, raceEvent.raceDistance);
+        // written by hand: the interpolated form boxed both numbers until the compiler's second pass came
         Span<char> shown = stackalloc char[32];
-        lapCounter.SetText(shown.TryWrite($"Lap {lap}/{laps}", out int n) ? shown[..n] : $"Lap {lap}/{laps}");
+        "Lap ".CopyTo(shown);
+        lap.TryFormat(shown[4..], out int n, default, CultureInfo.InvariantCulture);
+        n += 4;
+        shown[n++] = '/';
+        laps.TryFormat(shown[n..], out int m, default, CultureInfo.InvariantCulture);
+        lapCounter.SetText(shown[..(n + m)]);
     }
 
     /// <summary>The lap a distance lies in, counted from 1, and the laps the race distance spans (at least 1).</summary>

@@ -12,13 +12,18 @@ public class RatingDialog : Behaviour
     public const int LaterDays = 7;
 
     public List<Button> stars = new();
-    /// <summary>The stars' icons: lit up to the focused star, so the rating reads before it is given.</summary>
+    /// <summary>
+    /// The stars' icons, lit so the rating reads before it is given: up to the star under the pointer,
+    /// or up to the shown focus when keys or the gamepad moved it last.
+    /// </summary>
     public List<Image> starIcons = new();
     public Color lit = Color.white, unlit = Color.white;
     public Button? laterBtn;
 
     private Action? whenDone;
     private GameObject? before;
+    private int lastHovered = -1, lastFocused = -1;
+    private bool followPointer;
 
     public bool isShowing => gameObject.activeInHierarchy;
 
@@ -34,6 +39,8 @@ public class RatingDialog : Behaviour
     {
         whenDone = done;
         before = EventSystem.current.currentSelectedGameObject;
+        lastHovered = lastFocused = -1;
+        followPointer = false;
         gameObject.SetActive(true);
         MenuBack.Listen(this, Later);
         if (stars.Count > 0) EventSystem.current.SetSelectedGameObject(stars[^1].gameObject);
@@ -41,11 +48,19 @@ public class RatingDialog : Behaviour
 
     protected override void Update()
     {
-        var focus = EventSystem.current.currentSelectedGameObject;
-        int upTo = -1;
+        var events = EventSystem.current;
+        var focus = events.focusVisible ? events.currentSelectedGameObject : null;
+        int hovered = -1, focused = -1;
         for (int i = 0; i < stars.Count; i++)
-            if (stars[i].gameObject == focus) upTo = i;
-        // with the focus elsewhere (the later button) no star is lit
+        {
+            if (stars[i].isPointerInside) hovered = i;
+            if (stars[i].gameObject == focus) focused = i;
+        }
+        // what moved last leads: the pointer onto a star, or the focus to one
+        if (hovered != lastHovered) { lastHovered = hovered; followPointer = hovered >= 0; }
+        if (focused != lastFocused) { lastFocused = focused; if (focused >= 0) followPointer = false; }
+        // with neither on a star (the later button, a hidden focus) no star is lit
+        int upTo = followPointer ? hovered : focused;
         for (int i = 0; i < starIcons.Count; i++) starIcons[i].color = i <= upTo ? lit : unlit;
     }
 

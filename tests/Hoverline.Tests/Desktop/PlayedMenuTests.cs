@@ -5,7 +5,8 @@ namespace Hoverline.Tests.Desktop;
 /// <summary>
 /// The menus in a real window through real X key presses and clicks: a new player's name typed
 /// into the focused field, a setting changed, an event card clicked, the race started from the
-/// garage; a restart finds the name and the setting kept.
+/// garage by Enter at once (a player who came in with the mouse); a restart finds the name and the
+/// setting kept.
 /// </summary>
 public class PlayedMenuTests : IClassFixture<XvfbServer>
 {
@@ -16,14 +17,13 @@ public class PlayedMenuTests : IClassFixture<XvfbServer>
     private Dictionary<string, string?> OnTheVirtualDisplay() => new() { ["DISPLAY"] = xvfb.Display, ["WAYLAND_DISPLAY"] = null };
 
     [XdoFact]
-    public void A_name_typed_a_setting_changed_a_card_clicked_and_a_race_started_are_all_there_after_a_restart()
+    public void A_name_typed_a_setting_changed_a_card_clicked_and_a_race_started_by_Enter_are_all_there_after_a_restart()
     {
         using var dir = new ScratchDir();
         var gear = MenuPoints.Centre("MainMenu", "Footer/Settings");
         var frameCap = MenuPoints.Centre("MainMenu", "Frame cap/More", panel: "Setting Screen");
         var race = MenuPoints.Centre("MainMenu", "Footer/Race");
         var card = MenuPoints.Centre("LevelSelections", "Cards/Event 1");
-        var start = MenuPoints.Centre("GarageScene", "GarageCanvas/Race");
         var log = new LogWatch(dir["data/Hoverline.log"]);
         using (var game = DesktopProgram.Start(["--data-dir", dir["data"]], OnTheVirtualDisplay()))
         {
@@ -50,7 +50,8 @@ public class PlayedMenuTests : IClassFixture<XvfbServer>
                 log.WaitFor("Scene loaded: GarageScene");
                 // the first craft comes up on the stand before the race button takes a press
                 Thread.Sleep(3000);
-                window.Click(start.x, start.y);
+                // entered by clicks, the garage's default (its race button) takes the first Enter
+                window.Tap("Return");
                 log.WaitFor("Scene loaded: Level OvelShape");
             }
             finally

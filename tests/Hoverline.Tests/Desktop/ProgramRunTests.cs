@@ -104,8 +104,8 @@ public class ProgramRunTests
     private const string Cut = "<cut>";
 
     [Theory]
-    [InlineData("profile.json", "\"currency\": 5000", Cut, "profile.json: line")]
-    [InlineData("profile.json", "\"currency\": 5000", "\"currency\": 2147483648", "profile.json: currency: 2147483648 is out of range")]
+    [InlineData("profile.json", "\"currency\": 7500", Cut, "profile.json: line")]
+    [InlineData("profile.json", "\"currency\": 7500", "\"currency\": 2147483648", "profile.json: currency: 2147483648 is out of range")]
     [InlineData("crafts.json", "\"carPower\": 1500", "\"carPower\": 1e39", "crafts.json: car[0] (\"Kestrel\").carsData.carPower: 1e39 is out of range")]
     [InlineData("owned.json", "[\"Kestrel\"]", "[\"Nope\"]", "owned.json: ownCars[0]: \"Nope\" is not a craft")]
     [InlineData("events.json", "\"raceDistance\": 7200", "\"raceDistance\": 3e38", "events.json: raceEvents[0] (\"Rookie Cup\").raceDistance: must be above 0 and at most")]

@@ -47,17 +47,21 @@ public class WindowedRunTests : IClassFixture<XvfbServer>
         Assert.Contains("Race started: Level OvelShape, 8 crafts", run.Stderr);
     }
 
-    [XvfbFact]
-    public void MissingFontsStopTheRunWithAClearError()
+    [XvfbTheory]
+    [InlineData(false, "fonts/DejaVuSans-Bold.ttf: cannot be read")]
+    [InlineData(true, "fonts/DejaVuSans-Bold.ttf: not a TrueType font raylib can read")]
+    public void MissingOrDamagedFontsStopTheRunWithAClearError(bool damaged, string error)
     {
         using var dir = new ScratchDir();
         string content = dir.CopyOfContent("content");
-        File.Delete(Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf"));
+        string bold = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf");
+        if (damaged) File.WriteAllText(bold, "this file was cut short and holds no glyphs at all");
+        else File.Delete(bold);
         var env = OnTheVirtualDisplay();
         env["HOVERLINE_CONTENT_DIR"] = content;
         var run = DesktopProgram.Run(["--data-dir", dir["data"], "--frames", "5"], env);
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains("fonts/DejaVuSans-Bold.ttf", run.Stderr);
+        Assert.Contains(error, run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr);
     }
 }

@@ -52,3 +52,12 @@ public sealed class XvfbFactAttribute : FactAttribute
         if (!XvfbServer.Installed) Skip = "Xvfb is not installed (apt-get install xvfb); .ci/run installs it.";
     }
 }
+
+/// <summary>A table of cases that need Xvfb; skipped, with the reason, where it is not installed.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (!XvfbServer.Installed) Skip = "Xvfb is not installed (apt-get install xvfb); .ci/run installs it.";
+    }
+}

@@ -48,6 +48,7 @@ public static class DealerScene
         var left = BrowseArrows.Build(canvas, hud, out var right);
         left.onClick.AddListener(dealer.LeftBtn);
         right.onClick.AddListener(dealer.RightBtn);
+        screen.next = right;
         var keys = canvas.AddComponent<BrowseKeys>();
         keys.onPrevious = dealer.LeftBtn;
         keys.onNext = dealer.RightBtn;

@@ -64,7 +64,7 @@ public static class EventCard
         var veil = HudStyle.Image(plate, "Lock", Spot.Centre(0, 0, size.X, size.Y), HudSprites.Shared.Panel((int)size.X, (int)size.Y, 26,
             new Color(0.02f, 0.03f, 0.06f, 0.93f), Color.clear), Color.white).gameObject;
         HudStyle.Image(veil, "Icon", Spot.Centre(0, 30, 120, 120), icons.lockIcon, new Color(1f, 1f, 1f, 0.85f));
-        var why = HudStyle.Caption(veil, "Why", "Finish the event before in the top two", Spot.Centre(0, -80, size.X - 80, 80), TextAnchor.MiddleCenter, 26);
+        var why = HudStyle.Caption(veil, "Why", "Finish the previous event in the top two", Spot.Centre(0, -80, size.X - 80, 80), TextAnchor.MiddleCenter, 26);
         why.wrap = true;
         veil.SetActive(false);
         return veil;

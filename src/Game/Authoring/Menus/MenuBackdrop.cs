@@ -5,6 +5,9 @@ namespace Hoverline.Game;
 /// <summary>The track behind a menu, seen from a camera that slowly circles a stretch of its road.</summary>
 public static class MenuBackdrop
 {
+    /// <summary>Under every menu canvas: the veil covers the world only.</summary>
+    public const int VeilOrder = -1000;
+
     /// <summary>The first event's track, or the first laid-out one.</summary>
     public static void Build(GameContent content)
     {
@@ -12,9 +15,6 @@ public static class MenuBackdrop
         string? scene = events.Count > 0 && events[0].sceneIdx < content.buildScenes.Count ? content.buildScenes[events[0].sceneIdx] : null;
         var track = scene != null && content.tracks.TryGetValue(scene, out var first) ? first : content.tracks.Values.FirstOrDefault();
         if (track == null) return;
-        var objects = TrackScene.Build(track);
-        // the camera circles the world's middle: bring a stretch of road there, clear of the start gantry
-        objects.root.transform.position = -track.main.centre[track.main.Count * 3 / 10];
         SceneEnvironment.Apply(track.file.theme);
         var view = new GameObject("MenuCamera") { tag = "MainCamera" };
         var camera = view.AddComponent<Camera>();
@@ -23,5 +23,28 @@ public static class MenuBackdrop
         // a backdrop behind the menus: the race's finishing pass would cost frames for nothing the player reads
         camera.postProcessing = false;
         view.AddComponent<CameraMovement>();
+
+        var backdrop = new GameObject("Backdrop").AddComponent<MenuTrackView>();
+        backdrop.layout = track;
+        // the camera circles the world's middle: bring a stretch of road there, clear of the start gantry
+        backdrop.position = -track.main.centre[track.main.Count * 3 / 10];
+        if (track.MeshesMade)
+        {
+            backdrop.Show();
+            return;
+        }
+        // the first opening of the game: the menu need not wait for the track
+        backdrop.making = Task.Run(track.PrepareMeshes);
+        backdrop.veil = Veil();
+    }
+
+    private static Image Veil()
+    {
+        var cover = new GameObject("Backdrop Veil");
+        cover.AddComponent<Canvas>().sortingOrder = VeilOrder;
+        var veil = Spot.Fill(cover, "Veil").AddComponent<Image>();
+        veil.color = Color.black;
+        veil.raycastTarget = false;
+        return veil;
     }
 }

@@ -30,11 +30,16 @@ public sealed class TrackLayout
     /// <summary>Tightest radius of the main centre line.</summary>
     public float minRadius;
 
-    private TrackMeshes? meshes;
+    // made once, by whichever thread asks first; a second asker waits for that one's result
+    private readonly Lazy<TrackMeshes> meshes;
+
+    public TrackLayout() => meshes = new Lazy<TrackMeshes>(() => TrackMeshes.Build(this));
 
     /// <summary>The track's meshes, made on first use and shared by every later load of the scene.</summary>
-    // made at most once each by the loading thread and a preparing one: either result is the same
-    internal TrackMeshes Meshes => meshes ??= TrackMeshes.Build(this);
+    internal TrackMeshes Meshes => meshes.Value;
+
+    /// <summary>Whether the meshes are made, so that asking for them costs nothing.</summary>
+    public bool MeshesMade => meshes.IsValueCreated;
 
     /// <summary>Makes the meshes now, on any thread, so that the scene's first load need not.</summary>
     public void PrepareMeshes() => _ = Meshes;

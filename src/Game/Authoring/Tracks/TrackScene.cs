@@ -50,7 +50,30 @@ public static class TrackScene
         using var scope = GameEngine.Require().BeginBuild();
         var meshes = layout.Meshes;
         var result = new TrackSceneObjects { root = new GameObject("Track") };
+        AddSurfaces(result, meshes, solid: true);
+        foreach (var c in Enum.GetValues<CarClass>()) BuildGroups(result, layout, c);
+        BuildGrid(result, layout);
+        BuildResetZones(result, layout);
+        BuildTurbos(result, layout);
+        return result;
+    }
+
+    /// <summary>
+    /// The track's look alone, for a view nothing drives on: its surfaces without colliders,
+    /// waypoints, grid or triggers, which would cost the scene's opening for nothing.
+    /// </summary>
+    public static GameObject BuildView(TrackLayout layout)
+    {
+        var result = new TrackSceneObjects { root = new GameObject("Track") };
+        AddSurfaces(result, layout.Meshes, solid: false);
+        return result.root;
+    }
+
+    private static void AddSurfaces(TrackSceneObjects result, TrackMeshes meshes, bool solid)
+    {
         var root = result.root;
+        GameObject Surface(GameObject parent, Mesh visual, Mesh collision, Material material, string layer) =>
+            solid ? Solid(parent, visual.name, visual, collision, material, layer, twoSided: false) : Visual(parent, visual.name, visual, material);
 
         var roadMaterial = new Material("Road") { color = Color.white };
         roadMaterial.SetFloat("_Smoothness", 0.3f);
@@ -61,7 +84,7 @@ public static class TrackScene
 
         var roadParent = root.CreateChild("Roads");
         foreach (var mesh in meshes.roads)
-            result.roads.Add(Solid(roadParent, mesh.name, mesh, mesh, roadMaterial, "Ground", twoSided: false));
+            result.roads.Add(Surface(roadParent, mesh, mesh, roadMaterial, "Ground"));
         Visual(root, "Start Markings", meshes.startMarkings, markingMaterial);
         if (meshes.turboPads != null) Visual(root, "Turbo Pads", meshes.turboPads, markingMaterial);
 
@@ -70,25 +93,19 @@ public static class TrackScene
         // a wall was pushed out through it by the back face once it had sunk in a little
         foreach (var chunk in meshes.barriers)
         {
-            var barrier = Solid(barrierParent, chunk.visual.name, chunk.visual, chunk.collision, barrierMaterial, "Wall", twoSided: false);
+            var barrier = Surface(barrierParent, chunk.visual, chunk.collision, barrierMaterial, "Wall");
             // slick: a craft pressed on a barrier slides along it and can still turn away
-            barrier.GetComponent<MeshCollider>()!.friction = 0f;
+            if (barrier.GetComponent<MeshCollider>() is { } wall) wall.friction = 0f;
             result.barriers.Add(barrier);
         }
 
         var groundParent = root.CreateChild("Ground");
         foreach (var (mesh, collision) in meshes.ground)
-            result.ground.Add(Solid(groundParent, mesh.name, mesh, collision, groundMaterial, "Default", twoSided: false));
+            result.ground.Add(Surface(groundParent, mesh, collision, groundMaterial, "Default"));
 
         var sceneryParent = root.CreateChild("Scenery");
         foreach (var (name, mesh) in meshes.scenery)
             result.scenery.Add(Visual(sceneryParent, name, mesh, sceneryMaterial));
-
-        foreach (var c in Enum.GetValues<CarClass>()) BuildGroups(result, layout, c);
-        BuildGrid(result, layout);
-        BuildResetZones(result, layout);
-        BuildTurbos(result, layout);
-        return result;
     }
 
     private static GameObject Solid(GameObject parent, string name, Mesh visual, Mesh collision, Material material, string layer, bool twoSided)

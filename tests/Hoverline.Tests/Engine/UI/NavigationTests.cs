@@ -138,24 +138,91 @@ public class NavigationTests : UiRig
         Assert.Equal(["right.down", "right.up", "right.click"], log);
     }
 
+    [Theory]
+    [InlineData(Key.Enter, null)]
+    [InlineData(Key.Space, null)]
+    [InlineData(Key.None, GamepadButton.South)]
+    public void AfterAClickOpensAScreenTheFirstSubmitPressesItsDefault(Key key, GamepadButton? pad)
+    {
+        var open = NewButton("open", 100, 100);
+        var next = NewCanvas(0);
+        var play = NewButton("play", 400, 400, parent: next.gameObject);
+        NewButton("back", 700, 400, parent: next.gameObject);
+        next.gameObject.SetActive(false);
+        // as a menu screen does: the old one goes, the new one shows and focuses its default
+        open.onClick.AddListener(() =>
+        {
+            canvas.gameObject.SetActive(false);
+            next.gameObject.SetActive(true);
+            events.SetSelectedGameObject(play.gameObject);
+        });
+        var log = new List<string>();
+        Listen(play, log);
+        Pointer(true, 150, 130);
+        Pointer(false, 150, 130);
+        Assert.Equal("play", Focused);
+        Assert.False(events.focusVisible);
+        if (pad is { } p) PressButton(p);
+        else Press(key);
+        Assert.Equal(["play.down", "play.up", "play.click"], log);
+        Assert.True(events.focusVisible);
+        Press(Key.Right);
+        Assert.Equal("back", Focused);
+    }
+
     [Fact]
-    public void APointerPressHidesTheFocusAndEnterThenDoesNothing()
+    public void APressBesideTheButtonsKeepsTheFocusForEnter()
     {
         Plus();
         var log = new List<string>();
         Listen(buttons["mid"], log);
         Pointer(true, 450, 430);
         Pointer(false, 450, 430);
+        Pointer(true, 1000, 900);
+        Pointer(false, 1000, 900);
         Assert.Equal("mid", Focused);
         Assert.False(events.focusVisible);
         log.Clear();
         Press(Key.Enter);
-        Assert.Empty(log);
-        Press(Key.Right);   // the first press shows where the focus is
-        Assert.Equal("mid", Focused);
+        Assert.Equal(["mid.down", "mid.up", "mid.click"], log);
         Assert.True(events.focusVisible);
-        Press(Key.Right);
-        Assert.Equal("right", Focused);
+    }
+
+    [Fact]
+    public void EnterWithNothingFocusedOnlyRevealsTheFirstCandidate()
+    {
+        Plus();
+        var log = new List<string>();
+        Listen(buttons["top"], log);
+        Press(Key.Enter);
+        Assert.Equal("top", Focused);
+        Assert.True(events.focusVisible);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("<Keyboard>/leftArrow")]
+    [InlineData("<Keyboard>/downArrow")]
+    [InlineData("<Keyboard>/tab")]
+    [InlineData("<Keyboard>/enter")]
+    [InlineData("<Keyboard>/escape")]
+    [InlineData("<Gamepad>/buttonSouth")]
+    public void ValuesSentToAControlDriveItsActionsButNeverTheMenus(string path)
+    {
+        Plus();
+        events.SetSelectedGameObject(buttons["mid"].gameObject);
+        var log = new List<string>();
+        Listen(buttons["mid"], log);
+        events.cancelPressed += () => log.Add("cancel");
+        var steer = new InputAction("steer").AddBinding(path);
+        steer.performed += _ => log.Add("steer");
+        steer.Enable();
+        input.SendValueToControl(path, 1f);
+        Tick();
+        input.SendValueToControl(path, 0f);
+        Tick();
+        Assert.Equal(["steer"], log);
+        Assert.Equal("mid", Focused);
     }
 
     [Fact]

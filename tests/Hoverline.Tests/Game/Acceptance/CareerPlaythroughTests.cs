@@ -91,16 +91,17 @@ public sealed class CareerPlaythroughTests
             Assert.Equal(cashBefore - raceEvent.entryFee + paid, game.gameData.currency);
             s.Press("Finish Panel/Card/Exit");
 
-            // the next event opens for a top-two finish only; the starter craft under the autopilot ends further back
+            // a good drive in the starter craft reaches the top two, which opens the next event
+            Assert.InRange(place, 1, 2);
             Assert.Equal("LevelSelections", s.scene);
             var cards = Component.FindObjectsOfType<EventPlayButton>().OrderBy(c => c.idx).ToList();
-            Assert.Equal(player.RacePosition > 2, cards[1].lockState);
-            Assert.Equal(player.RacePosition.ToString(System.Globalization.CultureInfo.InvariantCulture), cards[0].Position!.text);
+            Assert.False(cards[1].lockState);
+            Assert.Equal(place == 1 ? game.assetRefs.goldTrophy : game.assetRefs.sliverTropy, cards[0].trophy!.sprite);
             Assert.True(cards[2].lockState);
             s.Press("Back");
 
-            // some evenings of racing later: enough cash for a second craft
-            game.gameData.currency += 10000;
+            // the first pay buys a second craft the starting cash could not
+            int cashAfterRace = game.gameData.currency;
             s.Press("Footer/Dealer", settle: 2f);
             Assert.Equal("CarDealer", s.scene);
             int owned = game.car.ownCars.Count;
@@ -110,6 +111,9 @@ public sealed class CareerPlaythroughTests
                 if (game.car.ownCars.Count == owned) s.Press("Next", settle: 2f);
             }
             Assert.Equal(owned + 1, game.car.ownCars.Count);
+            int price = game.car.ownCars[^1].carsData.carPrice;
+            Assert.True(cashBefore < price, $"the starting cash {cashBefore} already bought a craft of {price}");
+            Assert.Equal(cashAfterRace - price, game.gameData.currency);
             bought = game.car.ownCars[^1].label;
             s.Press("Back");
 

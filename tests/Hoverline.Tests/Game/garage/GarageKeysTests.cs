@@ -65,7 +65,7 @@ public class GarageKeysTests
     }
 }
 
-/// <summary>The dealer with a gamepad: the shoulder browses, A presses the focused buy button, B goes back.</summary>
+/// <summary>The dealer with a gamepad: the shoulder browses, A presses the focused button (the next arrow on arrival), B goes back.</summary>
 public class DealerPadTests
 {
     [Fact]
@@ -93,5 +93,20 @@ public class DealerPadTests
         Assert.Equal(1_000_000 - shown.carsData.carPrice, rig.game.gameData.currency);
         Press(GamepadButton.East);
         Assert.Equal(rig.game.levelsName.mainMenu, rig.ActiveScene);
+    }
+
+    [Fact]
+    public void A_on_arrival_shows_the_next_craft_instead_of_leaving()
+    {
+        using var rig = new GarageRig();
+        var pad = InputSystem.Of(rig.engine);
+        pad.gamepadConnected = true;
+        var dealer = rig.Dealer();
+        pad.SetGamepadButton(GamepadButton.South, true);
+        rig.Run(1);
+        pad.SetGamepadButton(GamepadButton.South, false);
+        rig.Settle();
+        Assert.Equal(rig.game.levelsName.carDelar, rig.ActiveScene);
+        Assert.Equal(1, dealer.ShownIndex);
     }
 }

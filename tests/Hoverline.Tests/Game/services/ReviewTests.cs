@@ -31,6 +31,29 @@ public sealed class ReviewTests
             Tick();
         }
 
+        /// <summary>The mouse to the centre of the named selectable (or a free spot), pressed or not, for a frame.</summary>
+        public void Mouse(string? over, bool down = false)
+        {
+            var at = new System.Numerics.Vector2(100, 100);
+            var layout = new UiLayout();
+            layout.Build(engine, 1920, 1080);
+            foreach (var s in layout.Selectables)
+                if (s.selectable.name == over) at = s.rect.center;
+            InputState.Of(engine).SetPointer(down, at);
+            Tick();
+        }
+
+        public void Tap(Key key)
+        {
+            InputState.Of(engine).SetKey(key, true);
+            Tick();
+            InputState.Of(engine).SetKey(key, false);
+            Tick();
+        }
+
+        /// <summary>How many stars are lit, from the first.</summary>
+        public int Lit() => dialog.starIcons.TakeWhile(i => i.color == dialog.lit).Count();
+
         public void Dispose()
         {
             engine.Dispose();
@@ -53,6 +76,30 @@ public sealed class ReviewTests
         rig.now = rig.now.AddYears(1);
         rig.Ask();
         Assert.False(rig.dialog.isShowing);
+    }
+
+    [Fact]
+    public void The_stars_light_up_to_the_pointer_or_the_keys_whichever_moved_last_and_the_click_rates()
+    {
+        using var rig = new Rig();
+        rig.Ask();
+        rig.Mouse(null, down: true);
+        rig.Mouse(null);
+        Assert.Equal(0, rig.Lit());   // a mouse player sees no focus
+        rig.Mouse("Star 2");
+        Assert.Equal(2, rig.Lit());
+        rig.Tap(Key.Left);            // shows the focus where it was, on the fifth
+        Assert.Equal(5, rig.Lit());
+        rig.Tap(Key.Left);
+        Assert.Equal(4, rig.Lit());
+        rig.Mouse("Star 3");
+        Assert.Equal(3, rig.Lit());
+        rig.Mouse(null);              // off the stars, back to the focus
+        Assert.Equal(4, rig.Lit());
+        rig.Mouse("Star 3", down: true);
+        rig.Mouse("Star 3");
+        Assert.False(rig.dialog.isShowing);
+        Assert.Equal(3, Prefs.GetInt(RatingDialog.RatingPref));
     }
 
     [Theory]

@@ -24,7 +24,7 @@ public class ContentValidationTests
     [InlineData("crafts.json", "car[0].carsData.power_Lvl", "2", 1, "crafts.json: car[0] (\"Kestrel\").carsData.power_Lvl: must be 0")]
     [InlineData("crafts.json", "car[0].carsData.carsUpgrades.engineData[2].price", "10", 1, "crafts.json: car[0] (\"Kestrel\").carsData.carsUpgrades.engineData[2].price: must not be below the step before (1200)")]
     [InlineData("crafts.json", "car[0].carsData.carsUpgrades.brakeData[0].type", "\"Body\"", 1, "crafts.json: car[0] (\"Kestrel\").carsData.carsUpgrades.brakeData[0].type: must be Brakes in this list")]
-    [InlineData("crafts.json", "car[1].carsData.carsUpgrades.bodyData[0].waightReduction", "1000", 1, "crafts.json: car[1] (\"Wisp\").carsData.carsUpgrades.bodyData: reductions (1015) must leave some of carWeight (240)")]
+    [InlineData("crafts.json", "car[1].carsData.carsUpgrades.bodyData[0].waightReduction", "1000", 1, "crafts.json: car[1] (\"Wisp\").carsData.carsUpgrades.bodyData: reductions (1007) must leave some of carWeight (220)")]
     // profile.json
     [InlineData("profile.json", "carColors", "[\"#FFFFFF\"]", 1, "profile.json: carColors: must hold at least 20 entries (holds 1)")]
     [InlineData("profile.json", "carColors[3]", "\"red\"", 1, "profile.json: carColors[3]: \"red\" is not a colour")]

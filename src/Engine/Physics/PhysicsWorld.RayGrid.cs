@@ -1,0 +1,85 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Hoverline.Engine;
+
+/// <summary>
+/// Short rays that do not look for triggers go through the static shapes' grid and the bodies
+/// rather than the solver's whole tree. They meet the shapes the tree would (those whose tree
+/// bounds they enter), filter and test them the same way and keep the nearest hit, so they hit
+/// what the tree's ray hits. The grid is made again once the static colliders have kept still
+/// for a couple of steps after a change; until then rays use the tree.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Rays up to this long use the grid: ground probes and sensors, not views across the map.</summary>
+    internal const float GridRayLength = 64f;
+
+    /// <summary>Steps the static colliders keep still before the grid is made again.</summary>
+    private const int GridQuietSteps = 2;
+
+    private readonly StaticRayGrid grid = new();
+    private bool gridStale = true;
+    private int staticsChangedAt;
+
+    /// <summary>A static collider came, went, moved or changed shape or kind.</summary>
+    private void StaticsChanged()
+    {
+        gridStale = true;
+        staticsChangedAt = stepIndex;
+    }
+
+    private bool GridReady()
+    {
+        if (!gridStale) return true;
+        if (stepIndex - staticsChangedAt < GridQuietSteps) return false;
+        grid.Build(staticColliders, world.DynamicTree);
+        gridStale = false;
+        return true;
+    }
+
+    private ref struct GridRay : IShapeVisitor
+    {
+        public PhysicsWorld physics;
+        public ReadOnlySpan<DynamicTree.Node> nodes;
+        public JVector origin, direction, normal;
+        public float lambda;
+        public IDynamicTreeProxy? proxy;
+
+        public void Visit(RigidBodyShape shape) => physics.Try(shape, ref this);
+    }
+
+    private bool CastGrid(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        var ray = new GridRay { physics = this, nodes = world.DynamicTree.Nodes, origin = origin, direction = dir, lambda = maxDistance };
+        JVector to = origin + dir * maxDistance;
+        grid.Visit(ray.origin, to, ref ray);
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var colliders = bodies[b].colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var shapes = colliders[c].shapes;
+                for (int s = 0; s < shapes.Count; s++) Try(shapes[s], ref ray);
+            }
+        }
+        proxy = ray.proxy;
+        normal = ray.normal;
+        lambda = ray.lambda;
+        return proxy != null;
+    }
+
+    // as the tree treats a leaf: its bounds entered before the nearest hit so far, the filter, the
+    // shape's own test, a hit only if nearer still and not from inside
+    private void Try(RigidBodyShape shape, ref GridRay ray)
+    {
+        if (!ray.nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.RayIntersect(ray.origin, ray.direction, out float enter)
+            || enter > ray.lambda || !RayAccepts(shape)) return;
+        if (!shape.RayCast(ray.origin, ray.direction, out var n, out float l) || !(l < ray.lambda) || !(l > 0f)) return;
+        ray.lambda = l;
+        ray.normal = n;
+        ray.proxy = shape;
+    }
+}

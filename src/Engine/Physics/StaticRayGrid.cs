@@ -1,0 +1,131 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Hoverline.Engine;
+
+/// <summary>
+/// The solid static shapes on a grid of columns across the ground plane, for short ray casts: a
+/// craft's ground ray met dozens of tree nodes (waypoint volumes, barriers, the pack) on the way
+/// down to a road triangle, while its column holds a handful of shapes. Each shape sits in every
+/// column its bounds in the solver's tree cross, so a ray meets every shape whose tree bounds it
+/// enters, as the tree would.
+/// </summary>
+internal sealed class StaticRayGrid
+{
+    /// <summary>Column width: a few road triangles across.</summary>
+    private const float Column = 8f;
+
+    /// <summary>Most columns a side: a larger world gets wider columns.</summary>
+    private const int MaxColumns = 512;
+
+    /// <summary>A shape crossing more columns than this (a wide stretch of ground) goes to a grid of columns this many times wider.</summary>
+    private const int MaxSpan = 64, Coarser = 8;
+
+    /// <summary>Grids of ever wider columns; the last one takes whatever is left, however wide.</summary>
+    private const int Levels = 3;
+
+    private float minX, minZ, width;
+    private int nx, nz;
+    private int[] columnStart = [];
+    private int[] entries = [];
+    private RigidBodyShape[] shapes = [];
+    private StaticRayGrid? coarse;
+    private int[] seen = [];
+    private int stamp;
+
+    public void Build(List<Collider> statics, DynamicTree tree)
+    {
+        var all = new List<RigidBodyShape>();
+        foreach (var col in statics)
+            if (!col.isTrigger) all.AddRange(col.shapes);
+        Build(all, tree.Nodes, Column, Levels);
+    }
+
+    private void Build(List<RigidBodyShape> all, ReadOnlySpan<DynamicTree.Node> nodes, float column, int levels)
+    {
+        float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue;
+        foreach (var s in all)
+        {
+            ref readonly var box = ref nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox;
+            x0 = MathF.Min(x0, box.Min.X); z0 = MathF.Min(z0, box.Min.Z);
+            x1 = MathF.Max(x1, box.Max.X); z1 = MathF.Max(z1, box.Max.Z);
+        }
+        if (all.Count == 0) { x0 = z0 = x1 = z1 = 0f; }
+        minX = x0;
+        minZ = z0;
+        width = MathF.Max(column, MathF.Max(x1 - x0, z1 - z0) / MaxColumns);
+        nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / width) + 1);
+        nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / width) + 1);
+
+        var counts = new int[nx * nz + 1];
+        var wideList = new List<RigidBodyShape>();
+        var narrow = new List<RigidBodyShape>(all.Count);
+        foreach (var s in all)
+        {
+            Span(nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox, out int cx0, out int cz0, out int cx1, out int cz1);
+            if (levels > 1 && (cx1 - cx0 + 1) * (cz1 - cz0 + 1) > MaxSpan) { wideList.Add(s); continue; }
+            narrow.Add(s);
+            for (int cz = cz0; cz <= cz1; cz++)
+                for (int cx = cx0; cx <= cx1; cx++) counts[cz * nx + cx + 1]++;
+        }
+        for (int i = 1; i < counts.Length; i++) counts[i] += counts[i - 1];
+        columnStart = counts;
+        entries = new int[counts[^1]];
+        var fill = (int[])counts.Clone();
+        shapes = narrow.ToArray();
+        for (int k = 0; k < shapes.Length; k++)
+        {
+            Span(nodes[((IDynamicTreeProxy)shapes[k]).NodePtr].ExpandedBox, out int cx0, out int cz0, out int cx1, out int cz1);
+            for (int cz = cz0; cz <= cz1; cz++)
+                for (int cx = cx0; cx <= cx1; cx++) entries[fill[cz * nx + cx]++] = k;
+        }
+        if (wideList.Count > 0) (coarse ??= new StaticRayGrid()).Build(wideList, nodes, width * Coarser, levels - 1);
+        else coarse = null;
+        seen = new int[shapes.Length];
+        stamp = 0;
+    }
+
+    private void Span(in TreeBox box, out int cx0, out int cz0, out int cx1, out int cz1)
+    {
+        cx0 = ColumnX(box.Min.X); cx1 = ColumnX(box.Max.X);
+        cz0 = ColumnZ(box.Min.Z); cz1 = ColumnZ(box.Max.Z);
+    }
+
+    private int ColumnX(float x) => Math.Clamp((int)MathF.Floor((x - minX) / width), 0, nx - 1);
+    private int ColumnZ(float z) => Math.Clamp((int)MathF.Floor((z - minZ) / width), 0, nz - 1);
+
+    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns the segment from <paramref name="from"/> to <paramref name="to"/> crosses.</summary>
+    public void Visit<T>(in JVector from, in JVector to, ref T visit) where T : struct, IShapeVisitor, allows ref struct
+    {
+        coarse?.Visit(from, to, ref visit);
+        if (shapes.Length == 0) return;
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(seen);
+            stamp = 1;
+        }
+        int cx0 = ColumnX(MathF.Min(from.X, to.X)), cx1 = ColumnX(MathF.Max(from.X, to.X));
+        int cz0 = ColumnZ(MathF.Min(from.Z, to.Z)), cz1 = ColumnZ(MathF.Max(from.Z, to.Z));
+        for (int cz = cz0; cz <= cz1; cz++)
+        {
+            for (int cx = cx0; cx <= cx1; cx++)
+            {
+                int c = cz * nx + cx;
+                for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
+                {
+                    int k = entries[e];
+                    if (seen[k] == stamp) continue;
+                    seen[k] = stamp;
+                    visit.Visit(shapes[k]);
+                }
+            }
+        }
+    }
+}
+
+/// <summary>What a ray does with each shape the grid hands it.</summary>
+internal interface IShapeVisitor
+{
+    void Visit(RigidBodyShape shape);
+}
