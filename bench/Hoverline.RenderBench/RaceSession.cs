@@ -92,6 +92,7 @@ internal sealed class RaceSession : IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        ui.Dispose();
         world.Dispose();
         sprites.Dispose();
         fonts.Dispose();

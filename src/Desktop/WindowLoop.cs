@@ -34,7 +34,8 @@ internal static class WindowLoop
             using var sprites = new SpriteTextures();
             using var world = createWorldRenderer();
             using var audio = RaylibAudio.Open(engine);
-            return Loop(engine, options, stop, world, new UiRenderer(fonts, sprites), audio);
+            using var ui = new UiRenderer(fonts, sprites);
+            return Loop(engine, options, stop, world, ui, audio);
         }
         finally
         {

@@ -8,7 +8,7 @@ using RColor = Raylib_cs.Color;
 namespace Hoverline.Desktop;
 
 /// <summary>Draws the UI draw list with raylib, in list order (the last item on top), then the focus ring.</summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     // bright enough to read on the dark menus and on the sky behind the race HUD
     private static readonly RColor FocusColor = new(255, 200, 40, 255);
@@ -19,6 +19,7 @@ internal sealed class UiRenderer
     private readonly SpriteTextures sprites;
     private readonly GlyphRuns glyphs = new();
     private readonly List<TextLine> lines = new();
+    private readonly LabelCache labels = new();
 
     public UiRenderer(UiFonts fonts, SpriteTextures sprites)
     {
@@ -39,6 +40,7 @@ internal sealed class UiRenderer
                 case Text text: DrawText(text, item.rect, item.unitScale); break;
             }
         }
+        labels.EndFrame();
         DrawCarets(layout);
         if (events.focusVisible && events.currentSelectedGameObject?.GetComponent<Selectable>() is { } focused
             && layout.RectOf(focused) is { } rect)
@@ -170,23 +172,52 @@ internal sealed class UiRenderer
         if (text.IsEmpty) return;
         float size = label.fontSize * unitScale * UiFonts.LineBoxPerEm;
         if (size < 1f) return;
-        glyphs.Use(FontFor(label, size, text), size);
+        var font = FontFor(label, size, text);
+        glyphs.Use(font, size);
         var lines = TextLayout.Arrange(text, rect, label.alignment, label.wrap, size * label.lineSpacing, glyphs.measure, this.lines);
 
-        if (label.shadowColor.a > 0f)
+        var fill = UiColors.ToRaylib(label.drawColor);
+        var shadow = UiColors.ToRaylib(label.shadowColor);
+        var outline = UiColors.ToRaylib(label.outlineColor);
+        var shadowOffset = shadow.A > 0 ? new Vector2(label.shadowOffset.X, -label.shadowOffset.Y) * unitScale : Vector2.Zero;
+        float outlineWidth = outline.A > 0 && label.outlineWidth > 0f ? label.outlineWidth * unitScale : 0f;
+        // one pass gains nothing from a texture of its own
+        if (shadow.A == 0 && outlineWidth == 0f)
         {
-            var off = new Vector2(label.shadowOffset.X, -label.shadowOffset.Y) * unitScale;
-            DrawLines(text, lines, off, UiColors.ToRaylib(label.shadowColor));
+            if (fill.A > 0) DrawLines(text, lines, Vector2.Zero, fill);
+            return;
         }
-        if (label.outlineColor.a > 0f && label.outlineWidth > 0f)
+        var look = new LabelLook(font.Texture.Id, size, LabelLook.Pack(fill), LabelLook.Pack(shadow), shadowOffset, LabelLook.Pack(outline), outlineWidth);
+        switch (labels.Prepare(label, look, text, lines, out var entry))
         {
-            float w = label.outlineWidth * unitScale, d = w * 0.7071f;
-            var outline = UiColors.ToRaylib(label.outlineColor);
+            case LabelUse.Passes:
+                DrawPasses(text, lines, look, Vector2.Zero);
+                break;
+            case LabelUse.Render:
+                DrawPasses(text, lines, look, entry.BeginRender(look, lines));
+                entry.EndRender();
+                entry.Draw();
+                break;
+            case LabelUse.Texture:
+                entry.Draw();
+                break;
+        }
+    }
+
+    /// <summary>Shadow, outline and fill, each moved by <paramref name="shift"/>.</summary>
+    private void DrawPasses(ReadOnlySpan<char> text, List<TextLine> lines, in LabelLook look, Vector2 shift)
+    {
+        var shadow = LabelLook.Unpack(look.shadow);
+        if (shadow.A > 0) DrawLines(text, lines, shift + look.shadowOffset, shadow);
+        if (look.outlineWidth > 0f)
+        {
+            float w = look.outlineWidth, d = w * 0.7071f;
+            var outline = LabelLook.Unpack(look.outline);
             foreach (var off in (ReadOnlySpan<Vector2>)[new(w, 0), new(-w, 0), new(0, w), new(0, -w), new(d, d), new(-d, d), new(d, -d), new(-d, -d)])
-                DrawLines(text, lines, off, outline);
+                DrawLines(text, lines, shift + off, outline);
         }
-        var color = label.drawColor;
-        if (color.a > 0f) DrawLines(text, lines, Vector2.Zero, UiColors.ToRaylib(color));
+        var fill = LabelLook.Unpack(look.fill);
+        if (fill.A > 0) DrawLines(text, lines, shift, fill);
     }
 
     private Font FontFor(Text label, float size, ReadOnlySpan<char> text) => !label.bold ? fonts.Regular
@@ -201,4 +232,6 @@ internal sealed class UiRenderer
             glyphs.Draw(line.In(text), p, color);
         }
     }
+
+    public void Dispose() => labels.Dispose();
 }

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Hoverline.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Hoverline.Desktop;
+
+/// <summary>
+/// Labels with a shadow or an outline drawn once into a texture of their own and then put on the
+/// screen as one quad a frame, as long as they look the same. Software GL pays for every pass of
+/// every glyph, and an outlined title is ten passes of large, filtered glyphs.
+/// </summary>
+/// <remarks>
+/// The passes go into the texture with their colour weighted by their alpha and their coverage
+/// summed, and the texture goes over the screen weighted the same way: layering over is
+/// associative, so the result is the one the passes drawn straight onto the screen give. A label
+/// is kept only once it has looked the same for a while; one that changes every frame (a timer)
+/// would pay for a texture each frame, and for the wait software GL makes before a texture just
+/// drawn into is read.
+/// </remarks>
+internal sealed class LabelCache : IDisposable
+{
+    private const int StableFrames = 30, ForgetAfterFrames = 300;
+    // GL blend factors and equation: colour weighted by alpha, coverage summed
+    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
+
+    private readonly Dictionary<Text, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> forgotten = new();
+    private long frame;
+
+    /// <summary>
+    /// The label's entry, and whether it is drawn pass by pass this frame, from its texture, or
+    /// into its texture first (it has looked the same long enough).
+    /// </summary>
+    public LabelUse Prepare(Text label, in LabelLook look, ReadOnlySpan<char> text, List<TextLine> lines, out Entry entry)
+    {
+        if (!entries.TryGetValue(label, out entry!)) entries[label] = entry = new Entry();
+        entry.lastUsed = frame;
+        if (!entry.Matches(look, text, lines))
+        {
+            entry.Remember(look, text, lines);
+            return LabelUse.Passes;
+        }
+        if (entry.ready) return LabelUse.Texture;
+        return ++entry.stableFrames < StableFrames ? LabelUse.Passes : LabelUse.Render;
+    }
+
+    /// <summary>Once a frame: frees the textures of labels no longer drawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % ForgetAfterFrames != 0) return;
+        foreach (var (label, entry) in entries)
+            if (frame - entry.lastUsed > ForgetAfterFrames) forgotten.Add(label);
+        foreach (var label in forgotten)
+        {
+            entries[label].Dispose();
+            entries.Remove(label);
+        }
+        forgotten.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values) entry.Dispose();
+        entries.Clear();
+    }
+
+    internal sealed class Entry : IDisposable
+    {
+        public long lastUsed;
+        public int stableFrames;
+        public bool ready;
+        private LabelLook look;
+        private char[] text = new char[16];
+        private int length;
+        private TextLine[] lines = new TextLine[2];
+        private int lineCount;
+        private RenderTexture2D target;
+        private bool hasTarget;
+        private int originX, originY, width, height;
+
+        public bool Matches(in LabelLook l, ReadOnlySpan<char> t, List<TextLine> ls)
+        {
+            if (!look.Equals(l) || lineCount != ls.Count || !t.SequenceEqual(text.AsSpan(0, length))) return false;
+            for (int i = 0; i < lineCount; i++)
+                if (lines[i] != ls[i]) return false;
+            return true;
+        }
+
+        public void Remember(in LabelLook l, ReadOnlySpan<char> t, List<TextLine> ls)
+        {
+            look = l;
+            if (text.Length < t.Length) text = new char[Math.Max(t.Length, text.Length * 2)];
+            t.CopyTo(text);
+            length = t.Length;
+            if (lines.Length < ls.Count) lines = new TextLine[Math.Max(ls.Count, lines.Length * 2)];
+            ls.CopyTo(lines);
+            lineCount = ls.Count;
+            stableFrames = 0;
+            ready = false;
+        }
+
+        /// <summary>
+        /// Starts drawing into a texture that holds every pixel the passes touch, placed on whole
+        /// pixels; returns the shift to draw the passes with. <see cref="EndRender"/> ends it.
+        /// </summary>
+        public Vector2 BeginRender(in LabelLook l, List<TextLine> ls)
+        {
+            // glyph quads reach past the line box by the atlas padding, and accents a little above it
+            float pad = l.size * 0.3f + 2f;
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            foreach (var line in ls)
+            {
+                minX = MathF.Min(minX, line.position.X);
+                minY = MathF.Min(minY, line.position.Y);
+                maxX = MathF.Max(maxX, line.position.X + line.width);
+                maxY = MathF.Max(maxY, line.position.Y + l.size);
+            }
+            var reach = l.Reach;
+            originX = (int)MathF.Floor(minX - reach.X - pad);
+            originY = (int)MathF.Floor(minY - reach.Y - pad);
+            int w = Math.Max(1, (int)MathF.Ceiling(maxX + reach.X + pad) - originX);
+            int h = Math.Max(1, (int)MathF.Ceiling(maxY + reach.Y + pad) - originY);
+            if (!hasTarget || w != width || h != height)
+            {
+                if (hasTarget) UnloadRenderTexture(target);
+                target = LoadRenderTexture(w, h);
+                SetTextureFilter(target.Texture, TextureFilter.Point);
+                hasTarget = true;
+                width = w;
+                height = h;
+            }
+            BeginTextureMode(target);
+            ClearBackground(new RColor(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            BeginBlendMode(BlendMode.CustomSeparate);
+            return new Vector2(-originX, -originY);
+        }
+
+        public void EndRender()
+        {
+            EndBlendMode();
+            EndTextureMode();
+            ready = true;
+        }
+
+        /// <summary>The texture over the screen, one texel a pixel.</summary>
+        public void Draw()
+        {
+            BeginBlendMode(BlendMode.AlphaPremultiply);
+            // render textures are stored upside down: a negative source height flips them back
+            DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), new Vector2(originX, originY), RColor.White);
+            EndBlendMode();
+        }
+
+        public void Dispose()
+        {
+            if (hasTarget) UnloadRenderTexture(target);
+            hasTarget = false;
+        }
+    }
+}
+
+/// <summary>What a label's passes depend on besides its characters and lines.</summary>
+/// <summary>How a label is drawn this frame.</summary>
+internal enum LabelUse { Passes, Texture, Render }
+
+/// <summary>What a label's passes depend on besides its characters and lines; colours packed as RGBA.</summary>
+internal readonly record struct LabelLook(uint font, float size, uint fill, uint shadow, Vector2 shadowOffset, uint outline, float outlineWidth)
+{
+    public static uint Pack(RColor c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+    public static RColor Unpack(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+
+    /// <summary>How far the shadow and the outline reach past the glyphs, each way.</summary>
+    public Vector2 Reach => new(MathF.Abs(shadowOffset.X) + outlineWidth, MathF.Abs(shadowOffset.Y) + outlineWidth);
+}
