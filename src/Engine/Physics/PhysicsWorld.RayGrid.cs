@@ -82,7 +82,8 @@ public sealed partial class PhysicsWorld
     private void Try(RigidBodyShape shape, ref GridRay ray)
     {
         if (!ray.nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.RayIntersect(ray.origin, ray.direction, out float enter)
-            || enter > ray.lambda || !RayAccepts(shape)) return;
+            || enter > ray.lambda || !RayAccepts(shape)
+            || (shape is PrimitiveShape p && !p.RayMayReach(ray.origin, ray.direction, ray.lambda))) return;
         if (!shape.RayCast(ray.origin, ray.direction, out var n, out float l) || !(l < ray.lambda) || !(l > 0f)) return;
         ray.lambda = l;
         ray.normal = n;

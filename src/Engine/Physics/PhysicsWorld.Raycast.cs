@@ -91,6 +91,7 @@ public sealed partial class PhysicsWorld
                 {
                     var shape = shapes[s];
                     if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > lambda
+                        || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, lambda))
                         || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
                     proxy = shape;
                     normal = n;

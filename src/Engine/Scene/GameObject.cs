@@ -237,7 +237,9 @@ internal static class MessageCache
         /// <summary>Calls the method if the component has one; returns whether it did.</summary>
         public bool Call(Component c, object? value)
         {
-            var info = c.typeInfo ?? TypeInfoCache.Get(c.GetType());
+            // kept on the component: a transform is never registered, and the cache's lock on every
+            // call of a craft's broadcast was a sizeable part of a race step
+            var info = c.typeInfo ??= TypeInfoCache.Get(c.GetType());
             var known = Volatile.Read(ref byIndex);
             var entry = info.index < known.Length ? known[info.index] : null;
             var call = (entry ?? Remember(info.index, For(c.GetType()))).call;

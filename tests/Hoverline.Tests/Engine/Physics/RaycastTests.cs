@@ -86,6 +86,40 @@ public class RaycastTests : PhysicsTest
         Assert.Equal(8f, hit.distance, 3);
     }
 
+    // a turned, off-centre hull seen by rays along its length beside its side and across it beside
+    // its end, just inside and just outside: crafts-only sensors (no static layer in the mask) and
+    // probes that also see the ground
+    [Theory]
+    [InlineData(1 << 10, 0.97f, 10f, false, 8f)]
+    [InlineData(1 << 10, 1.03f, 10f, false, 0f)]
+    [InlineData(1 << 10, 10f, 1.95f, true, 9f)]
+    [InlineData(1 << 10, 10f, 2.05f, true, 0f)]
+    [InlineData((1 << 8) | (1 << 10), 0.97f, 10f, false, 8f)]
+    [InlineData((1 << 8) | (1 << 10), 1.03f, 10f, false, 0f)]
+    [InlineData((1 << 8) | (1 << 10), 10f, 1.95f, true, 9f)]
+    [InlineData((1 << 8) | (1 << 10), 10f, 2.05f, true, 0f)]
+    public void ARayBesideATurnedBodyHitsItOnlyInside(int mask, float x, float z, bool across, float distance)
+    {
+        MeshFloor("floor", 40f, 8, layer: 8);
+        var rb = DynamicBox("craft", new Vector3(0.3f, 1.5f, 0.2f), size: new Vector3(2f, 1f, 4f), layer: 10);
+        rb.useGravity = false;
+        rb.isKinematic = true;
+        var box = rb.GetComponent<BoxCollider>()!;
+        box.center = new Vector3(0f, 0.1f, 0.5f);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.5f, 0.1f, 0.05f);
+        rb.transform.rotation = turn;
+        // the grid is made once the ground has kept still
+        Step(3);
+
+        Vector3 centre = rb.transform.TransformPoint(box.center);
+        var origin = centre + Vector3.Transform(new Vector3(x, 0.2f, z), turn);
+        var dir = Vector3.Transform(across ? -Vector3.UnitX : -Vector3.UnitZ, turn);
+        Assert.Equal(distance > 0f, Physics.Raycast(origin, dir, out var hit, 20f, mask));
+        if (distance == 0f) return;
+        Assert.Same(rb, hit.rigidbody);
+        Assert.Equal(distance, hit.distance, 2);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 10f)]
     [InlineData(0f, -1f, 0f, 0f)]
