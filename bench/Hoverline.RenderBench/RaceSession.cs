@@ -35,13 +35,14 @@ internal sealed class RaceSession : IDisposable
         dataScope = AppPaths.UseDataDir(dataDir);
         Prefs.Open(dataDir);
         string content = AppPaths.ContentPath;
-        // as the game does
+        // as the game does: the engine-free work and the fonts' drawing go on while the game boots
         BootWarmup.Start(content);
-        fonts = new UiFonts(FontFiles.Read(content), content);
-        ui = new UiRenderer(fonts, sprites);
+        var drawnFonts = Task.Run(() => UiFonts.Draw(FontFiles.Read(content)));
         events = EventSystem.Of(engine);
         audio = RaylibAudio.Open(engine);
         var game = GameSetup.Start(engine, content, play: new PlayOptions { raceEvent = raceEvent, autopilot = true });
+        fonts = new UiFonts(drawnFonts.GetAwaiter().GetResult(), content);
+        ui = new UiRenderer(fonts, sprites);
         // as the window does
         GameSetup.PrepareTracksInBackground(game);
     }

@@ -32,21 +32,30 @@ internal static class GameRun
             Log.Info($"Hoverline starting; data directory \"{dataDir}\".");
 
             string content = AppPaths.ContentPath;
+            // read here, so missing files fail before anything starts; drawn while the game boots
             var fonts = options.Headless ? null : FontFiles.Read(content);
+            var drawnFonts = fonts == null ? null : Task.Run(() => UiFonts.Draw(fonts));
             var engine = new GameEngine();
-            GameContent game;
+            GameContent Boot() => options.Spectate is int scene
+                ? GameSetup.Start(engine, content, scene, new SpectatorOptions { laps = options.Laps, quitWhenDone = options.Headless })
+                : GameSetup.Start(engine, content, play: new PlayOptions
+                {
+                    raceEvent = options.Race - 1,
+                    openScene = options.Open,
+                    autopilot = options.Autopilot,
+                    quitWhenDone = options.Headless && options.Race != null,
+                });
             try
             {
-                if (options.Spectate is int scene)
-                    game = GameSetup.Start(engine, content, scene, new SpectatorOptions { laps = options.Laps, quitWhenDone = options.Headless });
-                else
-                    game = GameSetup.Start(engine, content, play: new PlayOptions
-                    {
-                        raceEvent = options.Race - 1,
-                        openScene = options.Open,
-                        autopilot = options.Autopilot,
-                        quitWhenDone = options.Headless && options.Race != null,
-                    });
+                if (options.Headless)
+                {
+                    Boot();
+                    long frames = HeadlessLoop.Run(engine, options.Frames, stop);
+                    Log.Info($"Hoverline stopped after {frames} frames.");
+                    return ExitCodes.Ok;
+                }
+                return WindowLoop.Run(engine, options, stop, drawnFonts!, content, createWorldRenderer,
+                    () => GameSetup.PrepareTracksInBackground(Boot())) ? ExitCodes.Ok : ExitCodes.Failed;
             }
             catch (SceneChoiceException e)
             {
@@ -54,15 +63,6 @@ internal static class GameRun
                 Console.Error.WriteLine(OptionsParser.Usage);
                 return ExitCodes.Usage;
             }
-
-            if (options.Headless)
-            {
-                long frames = HeadlessLoop.Run(engine, options.Frames, stop);
-                Log.Info($"Hoverline stopped after {frames} frames.");
-                return ExitCodes.Ok;
-            }
-            GameSetup.PrepareTracksInBackground(game);
-            return WindowLoop.Run(engine, options, stop, fonts!, content, createWorldRenderer) ? ExitCodes.Ok : ExitCodes.Failed;
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -1,5 +1,6 @@
 using Hoverline.Desktop.Audio;
 using Hoverline.Engine;
+using Hoverline.Game;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -12,9 +13,13 @@ internal static class WindowLoop
     private const float MaxFrameSeconds = 0.25f;
 
     /// <summary>Runs the window; returns false when the screenshot asked for could not be saved.</summary>
-    public static bool Run(GameEngine engine, Options options, StopSignals stop, FontFiles fontFiles, string contentDirectory,
-        Func<IFrameRenderer> createWorldRenderer)
+    /// <param name="drawnFonts">The UI's font atlases being drawn on a worker thread, uploaded once the window is open.</param>
+    /// <param name="boot">Starts the game in the engine, once the window is open: the window's start-up and the boot's worker threads overlap.</param>
+    public static bool Run(GameEngine engine, Options options, StopSignals stop, Task<DrawnFont?[]> drawnFonts, string contentDirectory,
+        Func<IFrameRenderer> createWorldRenderer, Action boot)
     {
+        // the main menu applies the stored settings; the window opens at their size, so it does not jump on its first frame
+        if (options.Spectate == null) GameSettings.ApplyWindow();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Screen.windowWidth, Screen.windowHeight, "Hoverline");
@@ -24,7 +29,8 @@ internal static class WindowLoop
             SetExitKey(KeyboardKey.Null);
             // Xvfb reports no refresh rate and ignores vsync: pace by the frame-rate cap there
             if (GetMonitorRefreshRate(GetCurrentMonitor()) > 0) SetWindowState(ConfigFlags.VSyncHint);
-            using var fonts = new UiFonts(fontFiles, contentDirectory);
+            boot();
+            using var fonts = new UiFonts(drawnFonts.GetAwaiter().GetResult(), contentDirectory);
             using var sprites = new SpriteTextures();
             using var world = createWorldRenderer();
             using var audio = RaylibAudio.Open(engine);

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Hoverline.Game;
 
 namespace Hoverline.Desktop;
@@ -17,6 +18,25 @@ internal sealed record FontFiles(byte[] Regular, byte[] Bold)
         return new FontFiles(regular!, bold!);
     }
 
+    /// <summary>
+    /// Whether the file starts as a TrueType or OpenType font whose table directory, and every table
+    /// it names, lie inside the file: raylib's reader trusts them and reads wherever they point.
+    /// </summary>
+    public static bool TablesFit(ReadOnlySpan<byte> font)
+    {
+        uint tag = BinaryPrimitives.ReadUInt32BigEndian(font);
+        if (tag is not (0x00010000u or 0x74727565u /* true */ or 0x4F54544Fu /* OTTO */)) return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        if (12 + 16L * tables > font.Length) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            var record = font.Slice(12 + 16 * i, 16);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]), length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > font.Length) return false;
+        }
+        return true;
+    }
+
     private static byte[]? ReadOne(string dir, string name, List<string> errors)
     {
         string path = Path.Combine(dir, name);
@@ -24,6 +44,7 @@ internal sealed record FontFiles(byte[] Regular, byte[] Bold)
         {
             byte[] bytes = File.ReadAllBytes(path);
             if (bytes.Length < 12) errors.Add($"{name}: too short to be a font ({bytes.Length} bytes)");
+            else if (!TablesFit(bytes)) errors.Add($"{name}: not a TrueType font raylib can read");
             return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

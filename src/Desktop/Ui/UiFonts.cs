@@ -30,26 +30,37 @@ internal sealed class UiFonts : IDisposable
     public Font Bold { get; }
     public Font BoldLarge { get; }
 
-    public UiFonts(FontFiles files, string contentDirectory)
+    // the three atlases: regular and bold at the common size, and the big bold one
+    private static readonly (bool bold, int size, int[] codePoints)[] Atlases =
+        [(false, AtlasSize, CodePoints), (true, AtlasSize, CodePoints), (true, LargeAtlasSize, AsciiCodePoints)];
+
+    public UiFonts(FontFiles files, string contentDirectory) : this(Draw(files), contentDirectory) { }
+
+    /// <param name="drawn">What <see cref="Draw"/> made, uploaded here on the window's thread.</param>
+    public UiFonts(DrawnFont?[] drawn, string contentDirectory)
     {
-        (byte[] bytes, string name, int size, int[] codePoints)[] wanted =
-        [
-            (files.Regular, FontFiles.RegularFile, AtlasSize, CodePoints),
-            (files.Bold, FontFiles.BoldFile, AtlasSize, CodePoints),
-            (files.Bold, FontFiles.BoldFile, LargeAtlasSize, AsciiCodePoints),
-        ];
-        // drawing the glyphs and their mipmaps is most of the cost and needs no window: the three are drawn side by side
-        var drawn = new DrawnFont?[wanted.Length];
-        Parallel.For(0, wanted.Length, i => drawn[i] = DrawnFont.Draw(wanted[i].bytes, wanted[i].size, wanted[i].codePoints));
         int bad = Array.IndexOf(drawn, null);
         if (bad >= 0)
         {
             foreach (var d in drawn) d?.Discard();
-            throw new ContentException(contentDirectory, [$"{wanted[bad].name}: not a TrueType font raylib can read"]);
+            string name = Atlases[bad].bold ? FontFiles.BoldFile : FontFiles.RegularFile;
+            throw new ContentException(contentDirectory, [$"{name}: not a TrueType font raylib can read"]);
         }
         Regular = Upload(drawn[0]!);
         Bold = Upload(drawn[1]!);
         BoldLarge = Upload(drawn[2]!);
+    }
+
+    /// <summary>
+    /// The atlases' glyphs and mipmaps drawn on the CPU side by side: most of the fonts' cost, on any
+    /// thread, with no window needed; a null for a file raylib cannot read.
+    /// </summary>
+    public static DrawnFont?[] Draw(FontFiles files)
+    {
+        var drawn = new DrawnFont?[Atlases.Length];
+        Parallel.For(0, Atlases.Length, i =>
+            drawn[i] = DrawnFont.Draw(Atlases[i].bold ? files.Bold : files.Regular, Atlases[i].size, Atlases[i].codePoints));
+        return drawn;
     }
 
     /// <summary>Whether the big atlas has every character of the text.</summary>

@@ -56,19 +56,25 @@ public sealed partial class PhysicsWorld
         var ray = new GridRay { physics = this, nodes = world.DynamicTree.Nodes, origin = origin, direction = dir, lambda = maxDistance };
         JVector to = origin + dir * maxDistance;
         grid.Visit(ray.origin, to, ref ray);
+        VisitBodies(ref ray);
+        proxy = ray.proxy;
+        normal = ray.normal;
+        lambda = ray.lambda;
+        return proxy != null;
+    }
+
+    /// <summary>Hands every shape of every body to <paramref name="visit"/>: few enough to test them all.</summary>
+    private void VisitBodies<T>(ref T visit) where T : struct, IShapeVisitor, allows ref struct
+    {
         for (int b = 0; b < bodies.Count; b++)
         {
             var colliders = bodies[b].colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
                 var shapes = colliders[c].shapes;
-                for (int s = 0; s < shapes.Count; s++) Try(shapes[s], ref ray);
+                for (int s = 0; s < shapes.Count; s++) visit.Visit(shapes[s]);
             }
         }
-        proxy = ray.proxy;
-        normal = ray.normal;
-        lambda = ray.lambda;
-        return proxy != null;
     }
 
     // as the tree treats a leaf: its bounds entered before the nearest hit so far, the filter, the

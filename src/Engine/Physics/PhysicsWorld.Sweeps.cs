@@ -57,8 +57,10 @@ public sealed partial class PhysicsWorld
         sweeping = rb;
         sweepTravel = travel;
         sweepPre ??= SweepAccepts;
-        bool hit = world.DynamicTree.SweepCastBox(halfExtents, axes, centre, direction, 1f, sweepPre, null,
-            out _, out _, out _, out JVector normal, out float lambda);
+        bool hit = GridReady()
+            ? SweepGrid(halfExtents, centre, direction, out JVector normal, out float lambda)
+            : world.DynamicTree.SweepCastBox(halfExtents, axes, centre, direction, 1f, sweepPre, null,
+                out _, out _, out _, out normal, out lambda);
         sweeping = null;
         if (!hit) return false;
         Vector3 n = normal;

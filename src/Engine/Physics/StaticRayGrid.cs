@@ -96,17 +96,21 @@ internal sealed class StaticRayGrid
     private int ColumnZ(float z) => Math.Clamp((int)MathF.Floor((z - minZ) / width), 0, nz - 1);
 
     /// <summary>Calls <paramref name="visit"/> once for every shape in the columns the segment from <paramref name="from"/> to <paramref name="to"/> crosses.</summary>
-    public void Visit<T>(in JVector from, in JVector to, ref T visit) where T : struct, IShapeVisitor, allows ref struct
+    public void Visit<T>(in JVector from, in JVector to, ref T visit) where T : struct, IShapeVisitor, allows ref struct =>
+        Visit(MathF.Min(from.X, to.X), MathF.Min(from.Z, to.Z), MathF.Max(from.X, to.X), MathF.Max(from.Z, to.Z), ref visit);
+
+    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns across the area from (x0, z0) to (x1, z1).</summary>
+    public void Visit<T>(float x0, float z0, float x1, float z1, ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
-        coarse?.Visit(from, to, ref visit);
+        coarse?.Visit(x0, z0, x1, z1, ref visit);
         if (shapes.Length == 0) return;
         if (++stamp == int.MaxValue)
         {
             Array.Clear(seen);
             stamp = 1;
         }
-        int cx0 = ColumnX(MathF.Min(from.X, to.X)), cx1 = ColumnX(MathF.Max(from.X, to.X));
-        int cz0 = ColumnZ(MathF.Min(from.Z, to.Z)), cz1 = ColumnZ(MathF.Max(from.Z, to.Z));
+        int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
+        int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
         for (int cz = cz0; cz <= cz1; cz++)
         {
             for (int cx = cx0; cx <= cx1; cx++)

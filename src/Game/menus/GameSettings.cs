@@ -39,8 +39,7 @@ public static class GameSettings
     /// <summary>Hands the stored settings to the window, the frame pacing and a running race.</summary>
     public static void Apply()
     {
-        var (w, h) = WindowSizes[WindowSize];
-        Screen.SetResolution(w, h, Fullscreen);
+        var (w, h) = ApplyWindow();
         Application.targetFrameRate = FrameCap;
         Log.Info($"Settings: {(Fullscreen ? "fullscreen" : $"{w}x{h} windowed")}, race at {RenderScalePercent} %, post-processing {(PostProcessing ? "on" : "off")}, " +
             $"{(FrameCap == 0 ? "no frame cap" : $"{FrameCap} fps cap")}, on-screen controls {(TouchControls ? "shown" : "hidden")}");
@@ -49,6 +48,14 @@ public static class GameSettings
         if (LevelManager.Instance == null) return;
         RenderSettings.renderScale = RenderScale;
         if (Camera.main is { } main) main.postProcessing = PostProcessing;
+    }
+
+    /// <summary>The stored window size and mode alone, for a window about to open; the size is handed back.</summary>
+    public static (int width, int height) ApplyWindow()
+    {
+        var size = WindowSizes[WindowSize];
+        Screen.SetResolution(size.width, size.height, Fullscreen);
+        return size;
     }
 
     // a game built without stored preferences (a bare test scene) plays with the defaults

@@ -64,7 +64,7 @@ public class PlayedMenuTests : IClassFixture<XvfbServer>
         Assert.Equal(6, saved.fule);
 
         var again = DesktopProgram.Run(["--data-dir", dir["data"], "--frames", "90"], OnTheVirtualDisplay());
-        Assert.Equal(0, again.ExitCode);
+        Assert.True(again.ExitCode == 0, $"the restart ended with {again.ExitCode}: {again.Stderr}");
         // the restart applies the kept settings before its first scene
         log.WaitFor("Hoverline starting", 5);
         log.WaitFor("Settings: .*120 fps cap", 5);

@@ -48,15 +48,33 @@ public class WindowedRunTests : IClassFixture<XvfbServer>
     }
 
     [XvfbTheory]
-    [InlineData(false, "fonts/DejaVuSans-Bold.ttf: cannot be read")]
-    [InlineData(true, "fonts/DejaVuSans-Bold.ttf: not a TrueType font raylib can read")]
-    public void MissingOrDamagedFontsStopTheRunWithAClearError(bool damaged, string error)
+    [InlineData("--race 15", "--race: event 15 is not in the event list (1 to 14)")]
+    [InlineData("--spectate 1", "--spectate: scene 1 is not a race scene")]
+    public void AChoiceTheContentCannotMeetEndsTheWindowedRunWithUsage(string choice, string error)
+    {
+        using var dir = new ScratchDir();
+        var run = DesktopProgram.Run(["--data-dir", dir["data"], "--frames", "30", .. choice.Split(' ')], OnTheVirtualDisplay());
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(error, run.Stderr);
+        Assert.Contains("Usage: Hoverline [options]", run.Stderr);
+    }
+
+    [XvfbTheory]
+    [InlineData("missing", "fonts/DejaVuSans-Bold.ttf: cannot be read")]
+    [InlineData("garbage", "fonts/DejaVuSans-Bold.ttf: not a TrueType font raylib can read")]
+    [InlineData("cut short", "fonts/DejaVuSans-Bold.ttf: not a TrueType font raylib can read")]
+    public void MissingOrDamagedFontsStopTheRunWithAClearError(string damage, string error)
     {
         using var dir = new ScratchDir();
         string content = dir.CopyOfContent("content");
         string bold = Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf");
-        if (damaged) File.WriteAllText(bold, "this file was cut short and holds no glyphs at all");
-        else File.Delete(bold);
+        switch (damage)
+        {
+            case "missing": File.Delete(bold); break;
+            case "garbage": File.WriteAllText(bold, "no font at all, only a line of text"); break;
+            // the table directory is whole, the tables it names are not
+            default: File.WriteAllBytes(bold, File.ReadAllBytes(bold)[..4096]); break;
+        }
         var env = OnTheVirtualDisplay();
         env["HOVERLINE_CONTENT_DIR"] = content;
         var run = DesktopProgram.Run(["--data-dir", dir["data"], "--frames", "5"], env);

@@ -19,6 +19,9 @@ public static class ContentLoader
         if (!Directory.Exists(contentDirectory))
             throw new ContentException(contentDirectory, [$"the content directory \"{contentDirectory}\" does not exist"]);
 
+        // the tracks, most of the work, are laid out beside the other files; their problems follow the others'
+        var trackErrors = new List<string>();
+        var laidOut = Task.Run(() => TrackLoader.Read(contentDirectory, trackErrors));
         var errors = new List<string>();
         var profile = ContentFile.Read(contentDirectory, ProfileFile.Name, errors, out var profileFile, ProfileFile.Read);
         var crafts = ContentFile.Read(contentDirectory, CraftsFile.Name, errors, out var craftsFile, CraftsFile.Read);
@@ -28,7 +31,8 @@ public static class ContentLoader
         var levels = ContentFile.Read(contentDirectory, LevelsFile.Name, errors, out var levelsFile, LevelsFile.Read);
         var services = ContentFile.Read(contentDirectory, ServicesFile.Name, errors, out _, ServicesFile.Read);
         var links = ContentFile.Read(contentDirectory, LinksFile.Name, errors, out _, LinksFile.Read);
-        var tracks = TrackLoader.Read(contentDirectory, errors);
+        var tracks = laidOut.GetAwaiter().GetResult();
+        errors.AddRange(trackErrors);
 
         // checks across files trust only files that were clean on their own
         bool craftsOk = craftsFile.Ok, ownedOk = ownedFile.Ok, eventsOk = eventsFile.Ok;

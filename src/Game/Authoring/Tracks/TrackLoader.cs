@@ -41,11 +41,20 @@ public static class TrackLoader
             errors.Add($"{Folder}: cannot be listed ({e.Message})");
             return tracks;
         }
-        var fileOf = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string path in files.OrderBy(p => p, StringComparer.Ordinal))
+        var names = files.OrderBy(p => p, StringComparer.Ordinal).Select(p => $"{Folder}/{Path.GetFileName(p)}").ToArray();
+        // each file is laid out on its own, side by side; their problems are told in file order
+        var read = new (TrackLayout? layout, List<string> errors)[names.Length];
+        Parallel.For(0, names.Length, i =>
         {
-            string name = $"{Folder}/{Path.GetFileName(path)}";
-            var layout = ReadFile(contentDirectory, name, errors);
+            var own = new List<string>();
+            read[i] = (ReadFile(contentDirectory, names[i], own), own);
+        });
+        var fileOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < names.Length; i++)
+        {
+            string name = names[i];
+            var layout = read[i].layout;
+            errors.AddRange(read[i].errors);
             if (layout == null) continue;
             if (fileOf.TryGetValue(layout.file.scene, out string? earlier))
             {
