@@ -22,11 +22,13 @@ namespace Hoverline.Desktop;
 internal sealed class LabelCache : IDisposable
 {
     private const int StableFrames = 30, ForgetAfterFrames = 300;
+    // room for the labels of a few screens up front: growing inside a frame would allocate there
+    private const int ExpectedLabels = 512;
     // GL blend factors and equation: colour weighted by alpha, coverage summed
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
-    private readonly Dictionary<Text, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> forgotten = new();
+    private readonly Dictionary<Text, Entry> entries = new(ExpectedLabels, ReferenceEqualityComparer.Instance);
+    private readonly List<Text> forgotten = new(ExpectedLabels);
     private long frame;
 
     /// <summary>
