@@ -14,6 +14,8 @@ internal sealed class UiRenderer : IDisposable
     private static readonly RColor FocusColor = new(255, 200, 40, 255);
     private const float FocusThickness = 4f, FocusGap = 3f, FocusRoundness = 0.25f;
     private const int FocusSegments = 8;
+    // room for shadows and outlines that reach past an element's rect
+    private const float OffScreenMargin = 64f;
 
     private readonly UiFonts fonts;
     private readonly SpriteTextures sprites;
@@ -31,9 +33,12 @@ internal sealed class UiRenderer : IDisposable
     {
         // by index, here and below: a foreach over the read-only lists would box their enumerators every frame
         var items = layout.Items;
+        var screen = new Rect(-OffScreenMargin, -OffScreenMargin, GetScreenWidth() + 2 * OffScreenMargin, GetScreenHeight() + 2 * OffScreenMargin);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            // a scrolled strip keeps most of its cards beyond the window's edges
+            if (item.rotation == 0f && !item.rect.Overlaps(screen)) continue;
             switch (item.graphic)
             {
                 case EImage image: DrawImage(image, item.rect, new Turn(item.rotation, item.pivot)); break;

@@ -22,6 +22,9 @@ public struct Rect : IEquatable<Rect>
     /// <summary>Min edges inclusive, max edges exclusive, so neighbouring rects never both hold a point.</summary>
     public readonly bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
 
+    /// <summary>Whether the two share some area; rects that only touch do not.</summary>
+    public readonly bool Overlaps(Rect o) => x < o.x + o.width && o.x < x + width && y < o.y + o.height && o.y < y + height;
+
     public readonly bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);
