@@ -21,9 +21,8 @@ internal static class ShowroomFrames
         using var session = new RaceSession(raceEvent: null);
         for (int i = 0; i < MenuFrames; i++) session.Frame();
         Console.WriteLine($"{GetScreenWidth()}x{GetScreenHeight()}, post-processing {(GameSettings.PostProcessing ? "on" : "off")}, {rounds} openings of each scene, {MeasuredFrames} frames measured after each settles, {Environment.ProcessorCount} cores");
-        Console.WriteLine($"{"scene",-12} {"round",5} {"open s",7} {"fps",6} {"frame ms",8} {"p99 ms",7} {"alloc/frame",11}");
-        double worstOpen = 0, worstFps = double.MaxValue;
-        long worstBytes = 0;
+        var tally = new ScreenTally(12, GoalOpenSeconds, GoalFps);
+        tally.Header();
         var frames = new List<double>(MeasuredFrames);
         var clock = new Stopwatch();
         for (int round = 0; round < rounds; round++)
@@ -40,18 +39,9 @@ internal static class ShowroomFrames
                     Console.Error.WriteLine($"{scene} did not open");
                     return 1;
                 }
-                var sample = ScreenFrames.Measure(session, SettleFrames, MeasuredFrames, frames);
-                double median = sample.medianMs;
-                long bytes = sample.bytesPerFrame;
-                Console.WriteLine($"{scene,-12} {round + 1,5} {open,7:0.000} {1000 / median,6:0.0} {median,8:0.00} {sample.p99Ms,7:0.00} {bytes,9} B");
-                worstOpen = Math.Max(worstOpen, open);
-                worstFps = Math.Min(worstFps, 1000 / median);
-                worstBytes = Math.Max(worstBytes, bytes);
+                tally.Row(scene, round, open, ScreenFrames.Measure(session, SettleFrames, MeasuredFrames, frames));
             }
-        Console.WriteLine($"goal: {Mark(worstOpen < GoalOpenSeconds)} opens in under {GoalOpenSeconds} s (worst {worstOpen:0.000} s); " +
-                          $"{Mark(worstFps >= GoalFps)} at least {GoalFps} fps (worst {worstFps:0.0}); {Mark(worstBytes == 0)} 0 B per frame (worst {worstBytes} B)");
+        Console.WriteLine($"goal: {tally.Goals()}");
         return 0;
     }
-
-    private static string Mark(bool met) => met ? "meets" : "MISSES";
 }

@@ -165,7 +165,6 @@ internal sealed class LabelCache : IDisposable
     }
 }
 
-/// <summary>What a label's passes depend on besides its characters and lines.</summary>
 /// <summary>How a label is drawn this frame.</summary>
 internal enum LabelUse { Passes, Texture, Render }
 

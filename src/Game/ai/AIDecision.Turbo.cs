@@ -20,7 +20,11 @@ public partial class AIDecision
 
     protected override void LateUpdate()
     {
-        if (!turboCounting || Time.frameCount <= turboFrame) return;
+        if (turboCounting && Time.frameCount > turboFrame) CountDownTurbo();
+    }
+
+    private void CountDownTurbo()
+    {
         if (turboLeft > 0f) turboLeft -= RaceClock.TurboFrameTime;
         else EndTurbo();
     }
@@ -36,8 +40,7 @@ public partial class AIDecision
         turboCounting = true;
         turboFrame = Time.frameCount;
         turboLeft = craft.nosTime;
-        if (turboLeft > 0f) turboLeft -= RaceClock.TurboFrameTime;
-        else EndTurbo();
+        CountDownTurbo();
         nosRecoverTime = 0f;
     }
 
