@@ -22,6 +22,9 @@ namespace Hoverline.Desktop;
 internal sealed class LabelCache : IDisposable
 {
     private const int StableFrames = 30, ForgetAfterFrames = 300;
+    // a screen's labels all settle together: kept a few a frame, so that frame is no hitch (a
+    // slow frame can swallow a whole click, press and release)
+    private const int RendersPerFrame = 4;
     // room for the labels of a few screens up front: growing inside a frame would allocate there
     private const int ExpectedLabels = 512;
     // GL blend factors and equation: colour weighted by alpha, coverage summed
@@ -30,6 +33,7 @@ internal sealed class LabelCache : IDisposable
     private readonly Dictionary<Text, Entry> entries = new(ExpectedLabels, ReferenceEqualityComparer.Instance);
     private readonly List<Text> forgotten = new(ExpectedLabels);
     private long frame;
+    private int rendersThisFrame;
 
     /// <summary>
     /// The label's entry, and whether it is drawn pass by pass this frame, from its texture, or
@@ -45,13 +49,16 @@ internal sealed class LabelCache : IDisposable
             return LabelUse.Passes;
         }
         if (entry.ready) return LabelUse.Texture;
-        return ++entry.stableFrames < StableFrames ? LabelUse.Passes : LabelUse.Render;
+        if (++entry.stableFrames < StableFrames || rendersThisFrame >= RendersPerFrame) return LabelUse.Passes;
+        rendersThisFrame++;
+        return LabelUse.Render;
     }
 
     /// <summary>Once a frame: frees the textures of labels no longer drawn.</summary>
     public void EndFrame()
     {
         frame++;
+        rendersThisFrame = 0;
         if (frame % ForgetAfterFrames != 0) return;
         foreach (var (label, entry) in entries)
             if (frame - entry.lastUsed > ForgetAfterFrames) forgotten.Add(label);
