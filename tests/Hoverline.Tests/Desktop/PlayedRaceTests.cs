@@ -41,7 +41,8 @@ public class PlayedRaceTests : IClassFixture<XvfbServer>
         using var dir = new ScratchDir();
         var log = new LogWatch(dir["data/Hoverline.log"]);
         var resume = HudPoints.Centre("Pause Menu", "Resume");
-        using var game = DesktopProgram.Start(["--race", "1", "--seed", "3", "--data-dir", dir["data"]], OnTheVirtualDisplay());
+        // the oval in class BX: the lent craft runs behind that field, so no rival knocks it while the keys steer
+        using var game = DesktopProgram.Start(["--race", "5", "--seed", "3", "--data-dir", dir["data"]], OnTheVirtualDisplay());
         try
         {
             var window = XdoTool.FindWindow(xvfb.Display);
