@@ -9,7 +9,8 @@ namespace Hoverline.Engine;
 /// craft's ground ray met dozens of tree nodes (waypoint volumes, barriers, the pack) on the way
 /// down to a road triangle, while its column holds a handful of shapes. Each shape sits in every
 /// column its bounds in the solver's tree cross, so a ray meets every shape whose tree bounds it
-/// enters, as the tree would.
+/// enters, as the tree would. Each column keeps its shapes' tree bounds beside them, so a ray
+/// reads a column's boxes in one run instead of chasing every shape's tree node.
 /// </summary>
 internal sealed class StaticRayGrid
 {
@@ -29,6 +30,8 @@ internal sealed class StaticRayGrid
     private int nx, nz;
     private int[] columnStart = [];
     private int[] entries = [];
+    /// <summary>The tree bounds of each entry's shape as the grid was made: static shapes keep them until the grid is made again.</summary>
+    private TreeBox[] boxes = [];
     private RigidBodyShape[] shapes = [];
     private StaticRayGrid? coarse;
     private int[] seen = [];
@@ -80,6 +83,8 @@ internal sealed class StaticRayGrid
             for (int cz = cz0; cz <= cz1; cz++)
                 for (int cx = cx0; cx <= cx1; cx++) entries[fill[cz * nx + cx]++] = k;
         }
+        boxes = new TreeBox[entries.Length];
+        for (int e = 0; e < entries.Length; e++) boxes[e] = nodes[((IDynamicTreeProxy)shapes[entries[e]]).NodePtr].ExpandedBox;
         if (wideList.Count > 0) (coarse ??= new StaticRayGrid()).Build(wideList, nodes, width * Coarser, levels - 1);
         else coarse = null;
         seen = new int[shapes.Length];
@@ -104,13 +109,20 @@ internal sealed class StaticRayGrid
     {
         coarse?.Visit(x0, z0, x1, z1, ref visit);
         if (shapes.Length == 0) return;
+        int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
+        int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
+        // a ground probe mostly stays in one column, where no shape comes twice
+        if (cx0 == cx1 && cz0 == cz1)
+        {
+            int c = cz0 * nx + cx0;
+            for (int e = columnStart[c]; e < columnStart[c + 1]; e++) visit.Visit(shapes[entries[e]], boxes[e]);
+            return;
+        }
         if (++stamp == int.MaxValue)
         {
             Array.Clear(seen);
             stamp = 1;
         }
-        int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
-        int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
         for (int cz = cz0; cz <= cz1; cz++)
         {
             for (int cx = cx0; cx <= cx1; cx++)
@@ -121,7 +133,7 @@ internal sealed class StaticRayGrid
                     int k = entries[e];
                     if (seen[k] == stamp) continue;
                     seen[k] = stamp;
-                    visit.Visit(shapes[k]);
+                    visit.Visit(shapes[k], boxes[e]);
                 }
             }
         }
@@ -131,5 +143,6 @@ internal sealed class StaticRayGrid
 /// <summary>What a ray does with each shape the grid hands it.</summary>
 internal interface IShapeVisitor
 {
-    void Visit(RigidBodyShape shape);
+    /// <summary><paramref name="box"/>: the shape's bounds in the solver's tree.</summary>
+    void Visit(RigidBodyShape shape, in TreeBox box);
 }

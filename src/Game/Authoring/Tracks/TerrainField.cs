@@ -20,7 +20,11 @@ internal sealed class TerrainField
 
     private readonly record struct Sample(float x, float z, float shelfHeight, float halfWidth);
 
-    private readonly Dictionary<(int, int), List<Sample>> hash = new();
+    // the road samples bucketed by cell of HashCell, row after row over the cells the roads cover:
+    // the ground is asked for at every grid point, and most of the cells around one hold nothing
+    private readonly Sample[] samples;
+    private readonly int[] cellStart;
+    private readonly int cellX0, cellZ0, cellsX, cellsZ;
     private readonly float reach;
     public readonly float openGround;
     public readonly Vector2 min, max;
@@ -30,6 +34,7 @@ internal sealed class TerrainField
         float lowest = float.PositiveInfinity, widest = 0f;
         min = new Vector2(float.PositiveInfinity);
         max = new Vector2(float.NegativeInfinity);
+        var all = new List<Sample>();
         foreach (var r in roads)
         {
             for (int i = 0; i < r.Count; i++)
@@ -37,15 +42,23 @@ internal sealed class TerrainField
                 var f = r.Frame(i);
                 float low = MathF.Min(f.Across(-0.5f).Y, f.Across(0.5f).Y);
                 var s = new Sample(f.position.X, f.position.Z, low - Depth, f.width / 2f);
-                var key = Key(s.x, s.z);
-                if (!hash.TryGetValue(key, out var list)) hash[key] = list = new List<Sample>();
-                list.Add(s);
+                all.Add(s);
                 lowest = MathF.Min(lowest, s.shelfHeight);
                 widest = MathF.Max(widest, s.halfWidth);
                 min = Vector2.Min(min, new Vector2(s.x, s.z));
                 max = Vector2.Max(max, new Vector2(s.x, s.z));
             }
         }
+        (cellX0, cellZ0) = all.Count > 0 ? Key(min.X, min.Y) : (0, 0);
+        var (lastX, lastZ) = all.Count > 0 ? Key(max.X, max.Y) : (-1, -1);
+        cellsX = lastX - cellX0 + 1;
+        cellsZ = lastZ - cellZ0 + 1;
+        cellStart = new int[cellsX * cellsZ + 1];
+        foreach (var s in all) cellStart[Cell(s) + 1]++;
+        for (int c = 1; c < cellStart.Length; c++) cellStart[c] += cellStart[c - 1];
+        samples = new Sample[all.Count];
+        var fill = (int[])cellStart.Clone();
+        foreach (var s in all) samples[fill[Cell(s)]++] = s;
         openGround = lowest - groundDrop;
         reach = widest + ShelfBeyondEdge + SlopeLength;
         min -= new Vector2(margin);
@@ -58,13 +71,16 @@ internal sealed class TerrainField
         float shelf = float.PositiveInfinity, slope = float.NegativeInfinity, open = 1f;
         int r = (int)MathF.Ceiling(reach / HashCell);
         var (cx, cz) = Key(x, z);
-        for (int i = cx - r; i <= cx + r; i++)
+        int i0 = Math.Max(cx - r, cellX0) - cellX0, i1 = Math.Min(cx + r, cellX0 + cellsX - 1) - cellX0;
+        int k0 = Math.Max(cz - r, cellZ0) - cellZ0, k1 = Math.Min(cz + r, cellZ0 + cellsZ - 1) - cellZ0;
+        for (int i = i0; i <= i1; i++)
         {
-            for (int k = cz - r; k <= cz + r; k++)
+            for (int k = k0; k <= k1; k++)
             {
-                if (!hash.TryGetValue((i, k), out var list)) continue;
-                foreach (var s in list)
+                int c = i * cellsZ + k;
+                for (int e = cellStart[c]; e < cellStart[c + 1]; e++)
                 {
+                    ref readonly var s = ref samples[e];
                     float d = MathF.Sqrt((s.x - x) * (s.x - x) + (s.z - z) * (s.z - z)) - s.halfWidth - ShelfBeyondEdge;
                     if (d <= 0f)
                     {
@@ -160,4 +176,10 @@ internal sealed class TerrainField
     }
 
     private static (int, int) Key(float x, float z) => ((int)MathF.Floor(x / HashCell), (int)MathF.Floor(z / HashCell));
+
+    private int Cell(in Sample s)
+    {
+        var (i, k) = Key(s.x, s.z);
+        return (i - cellX0) * cellsZ + (k - cellZ0);
+    }
 }
