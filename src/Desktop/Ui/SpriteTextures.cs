@@ -8,6 +8,7 @@ namespace Hoverline.Desktop;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, SpriteOutline> outlines = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Textures on the GPU now.</summary>
     public int Count => textures.Count;
@@ -36,9 +37,17 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return t;
     }
 
+    /// <summary>The outline of the sprite's visible texels, worked out on first use.</summary>
+    public SpriteOutline OutlineOf(Sprite sprite)
+    {
+        if (!outlines.TryGetValue(sprite, out var outline)) outlines[sprite] = outline = SpriteOutline.Of(sprite);
+        return outline;
+    }
+
     public void Dispose()
     {
         foreach (var t in textures.Values) UnloadTexture(t);
         textures.Clear();
+        outlines.Clear();
     }
 }

@@ -101,20 +101,32 @@ internal sealed class UiRenderer : IDisposable
         var rect = ImageGeometry.DrawRect(image, screenRect);
         var tint = UiColors.ToRaylib(color);
         var sprite = image.sprite is { width: > 0, height: > 0 } s ? s : null;
+        var outline = sprite != null ? sprites.OutlineOf(sprite) : null;
+        if (outline is { empty: true }) return;
         if (ImageGeometry.IsRadial(image))
         {
             Span<Vector2> fan = stackalloc Vector2[ImageGeometry.MaxFanPoints];
-            DrawFan(fan[..ImageGeometry.RadialFan(image, fan)], rect, sprite, tint, turn);
+            int n = ImageGeometry.RadialFan(image, fan);
+            if (outline is null or { whole: true })
+            {
+                DrawFan(fan[..n], rect, sprite, tint, turn);
+                return;
+            }
+            for (int i = 1; i + 1 < n; i++) DrawClipped([fan[0], fan[i], fan[i + 1]], outline, rect, sprite, tint, turn);
             return;
         }
-        var part = ImageGeometry.LinearPart(image);
+        var p = ImageGeometry.LinearPart(image);
+        if (outline is { whole: false })
+        {
+            DrawClipped([new(p.x, p.y), new(p.xMax, p.y), new(p.xMax, p.yMax), new(p.x, p.yMax)], outline, rect, sprite, tint, turn);
+            return;
+        }
         if (!turn.IsNone)
         {
-            var p = part;
             DrawFan([new(p.x, p.y), new(p.xMax, p.y), new(p.xMax, p.yMax), new(p.x, p.yMax)], rect, sprite, tint, turn);
             return;
         }
-        var dest = new Rectangle(rect.x + part.x * rect.width, rect.y + part.y * rect.height, part.width * rect.width, part.height * rect.height);
+        var dest = new Rectangle(rect.x + p.x * rect.width, rect.y + p.y * rect.height, p.width * rect.width, p.height * rect.height);
         if (dest.Width <= 0 || dest.Height <= 0) return;
         if (sprite == null)
         {
@@ -122,8 +134,16 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var tex = sprites.For(sprite);
-        var src = new Rectangle(part.x * tex.Width, part.y * tex.Height, part.width * tex.Width, part.height * tex.Height);
+        var src = new Rectangle(p.x * tex.Width, p.y * tex.Height, p.width * tex.Width, p.height * tex.Height);
         DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A convex shape in the rect's 0..1 space, drawn only where the sprite has something to show.</summary>
+    private void DrawClipped(ReadOnlySpan<Vector2> shape, SpriteOutline outline, Rect rect, Sprite? sprite, RColor tint, Turn turn)
+    {
+        Span<Vector2> clipped = stackalloc Vector2[SpriteOutline.MaxPoints];
+        int n = outline.Clip(shape, clipped);
+        DrawFan(clipped[..n], rect, sprite, tint, turn);
     }
 
     /// <summary>A fan in the rect's 0..1 space; its points are also the texture coordinates.</summary>

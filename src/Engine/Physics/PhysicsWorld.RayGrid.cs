@@ -43,17 +43,16 @@ public sealed partial class PhysicsWorld
     private ref struct GridRay : IShapeVisitor
     {
         public PhysicsWorld physics;
-        public ReadOnlySpan<DynamicTree.Node> nodes;
         public JVector origin, direction, normal;
         public float lambda;
         public IDynamicTreeProxy? proxy;
 
-        public void Visit(RigidBodyShape shape) => physics.Try(shape, ref this);
+        public void Visit(RigidBodyShape shape, in TreeBox box) => physics.Try(shape, box, ref this);
     }
 
     private bool CastGrid(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
     {
-        var ray = new GridRay { physics = this, nodes = world.DynamicTree.Nodes, origin = origin, direction = dir, lambda = maxDistance };
+        var ray = new GridRay { physics = this, origin = origin, direction = dir, lambda = maxDistance };
         JVector to = origin + dir * maxDistance;
         grid.Visit(ray.origin, to, ref ray);
         VisitBodies(ref ray);
@@ -66,22 +65,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Hands every shape of every body to <paramref name="visit"/>: few enough to test them all.</summary>
     private void VisitBodies<T>(ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
+        var nodes = world.DynamicTree.Nodes;
         for (int b = 0; b < bodies.Count; b++)
         {
             var colliders = bodies[b].colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
                 var shapes = colliders[c].shapes;
-                for (int s = 0; s < shapes.Count; s++) visit.Visit(shapes[s]);
+                for (int s = 0; s < shapes.Count; s++) visit.Visit(shapes[s], nodes[((IDynamicTreeProxy)shapes[s]).NodePtr].ExpandedBox);
             }
         }
     }
 
     // as the tree treats a leaf: its bounds entered before the nearest hit so far, the filter, the
     // shape's own test, a hit only if nearer still and not from inside
-    private void Try(RigidBodyShape shape, ref GridRay ray)
+    private void Try(RigidBodyShape shape, in TreeBox box, ref GridRay ray)
     {
-        if (!ray.nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.RayIntersect(ray.origin, ray.direction, out float enter)
+        if (!box.RayIntersect(ray.origin, ray.direction, out float enter)
             || enter > ray.lambda || !RayAccepts(shape)
             || (shape is PrimitiveShape p && !p.RayMayReach(ray.origin, ray.direction, ray.lambda))) return;
         if (!shape.RayCast(ray.origin, ray.direction, out var n, out float l) || !(l < ray.lambda) || !(l > 0f)) return;

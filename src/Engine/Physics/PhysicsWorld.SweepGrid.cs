@@ -14,20 +14,19 @@ public sealed partial class PhysicsWorld
     private ref struct GridSweep : IShapeVisitor
     {
         public PhysicsWorld physics;
-        public ReadOnlySpan<DynamicTree.Node> nodes;
         public SupportPrimitives.Box support;
         public JVector centre, boundsCentre, direction, extents, normal;
         public float lambda;
         public bool hit;
 
-        public void Visit(RigidBodyShape shape) => physics.TrySweep(shape, ref this);
+        public void Visit(RigidBodyShape shape, in TreeBox box) => physics.TrySweep(shape, box, ref this);
     }
 
     private bool SweepGrid(JVector halfExtents, JVector centre, JVector direction, out JVector normal, out float lambda)
     {
         var sweep = new GridSweep
         {
-            physics = this, nodes = world.DynamicTree.Nodes, support = SupportPrimitives.CreateBox(halfExtents),
+            physics = this, support = SupportPrimitives.CreateBox(halfExtents),
             centre = centre, direction = direction, lambda = 1f,
         };
         var identity = JQuaternion.Identity;
@@ -45,9 +44,8 @@ public sealed partial class PhysicsWorld
 
     // as the tree treats a leaf: its bounds, grown by the moving box, met before the earliest hit
     // so far, the filter, the exact sweep, a hit kept unless later than the earliest
-    private void TrySweep(RigidBodyShape shape, ref GridSweep sweep)
+    private void TrySweep(RigidBodyShape shape, in TreeBox target, ref GridSweep sweep)
     {
-        ref readonly var target = ref sweep.nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
         var grown = new JBoundingBox(target.Min - sweep.extents, target.Max + sweep.extents);
         if (!grown.RayIntersect(sweep.boundsCentre, sweep.direction, out float enter) || enter > sweep.lambda || !SweepAccepts(shape)) return;
         var identity = JQuaternion.Identity;

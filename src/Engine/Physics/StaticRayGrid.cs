@@ -9,7 +9,8 @@ namespace Hoverline.Engine;
 /// craft's ground ray met dozens of tree nodes (waypoint volumes, barriers, the pack) on the way
 /// down to a road triangle, while its column holds a handful of shapes. Each shape sits in every
 /// column its bounds in the solver's tree cross, so a ray meets every shape whose tree bounds it
-/// enters, as the tree would.
+/// enters, as the tree would. Each column keeps its shapes' tree bounds beside them, so a ray
+/// reads a column's boxes in one run instead of chasing every shape's tree node.
 /// </summary>
 internal sealed class StaticRayGrid
 {
@@ -22,6 +23,9 @@ internal sealed class StaticRayGrid
     /// <summary>A shape crossing more columns than this (a wide stretch of ground) goes to a grid of columns this many times wider.</summary>
     private const int MaxSpan = 64, Coarser = 8;
 
+    /// <summary>Far wider than the rounding of a ray's or a sweep's own bounds test, so leaving out a shape by its span never changes a hit.</summary>
+    private const float Slack = 0.01f;
+
     /// <summary>Grids of ever wider columns; the last one takes whatever is left, however wide.</summary>
     private const int Levels = 3;
 
@@ -29,6 +33,10 @@ internal sealed class StaticRayGrid
     private int nx, nz;
     private int[] columnStart = [];
     private int[] entries = [];
+    /// <summary>The tree bounds of each entry's shape as the grid was made: static shapes keep them until the grid is made again.</summary>
+    private TreeBox[] boxes = [];
+    /// <summary>The same bounds across the ground (min x, min z, max x, max z an entry), read first: most shapes in a column lie beside a ray.</summary>
+    private float[] spans = [];
     private RigidBodyShape[] shapes = [];
     private StaticRayGrid? coarse;
     private int[] seen = [];
@@ -80,6 +88,17 @@ internal sealed class StaticRayGrid
             for (int cz = cz0; cz <= cz1; cz++)
                 for (int cx = cx0; cx <= cx1; cx++) entries[fill[cz * nx + cx]++] = k;
         }
+        boxes = new TreeBox[entries.Length];
+        spans = new float[entries.Length * 4];
+        for (int e = 0; e < entries.Length; e++)
+        {
+            ref readonly var box = ref nodes[((IDynamicTreeProxy)shapes[entries[e]]).NodePtr].ExpandedBox;
+            boxes[e] = box;
+            spans[4 * e] = box.Min.X;
+            spans[4 * e + 1] = box.Min.Z;
+            spans[4 * e + 2] = box.Max.X;
+            spans[4 * e + 3] = box.Max.Z;
+        }
         if (wideList.Count > 0) (coarse ??= new StaticRayGrid()).Build(wideList, nodes, width * Coarser, levels - 1);
         else coarse = null;
         seen = new int[shapes.Length];
@@ -104,13 +123,26 @@ internal sealed class StaticRayGrid
     {
         coarse?.Visit(x0, z0, x1, z1, ref visit);
         if (shapes.Length == 0) return;
+        int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
+        int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
+        // a shape whose bounds lie beside the area across the ground cannot meet what crosses it
+        x0 -= Slack;
+        z0 -= Slack;
+        x1 += Slack;
+        z1 += Slack;
+        // a ground probe mostly stays in one column, where no shape comes twice
+        if (cx0 == cx1 && cz0 == cz1)
+        {
+            int c = cz0 * nx + cx0;
+            for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
+                if (Meets(e, x0, z0, x1, z1)) visit.Visit(shapes[entries[e]], boxes[e]);
+            return;
+        }
         if (++stamp == int.MaxValue)
         {
             Array.Clear(seen);
             stamp = 1;
         }
-        int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
-        int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
         for (int cz = cz0; cz <= cz1; cz++)
         {
             for (int cx = cx0; cx <= cx1; cx++)
@@ -119,17 +151,24 @@ internal sealed class StaticRayGrid
                 for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
                 {
                     int k = entries[e];
-                    if (seen[k] == stamp) continue;
+                    if (!Meets(e, x0, z0, x1, z1) || seen[k] == stamp) continue;
                     seen[k] = stamp;
-                    visit.Visit(shapes[k]);
+                    visit.Visit(shapes[k], boxes[e]);
                 }
             }
         }
+    }
+
+    private bool Meets(int e, float x0, float z0, float x1, float z1)
+    {
+        int i = 4 * e;
+        return spans[i] <= x1 && spans[i + 2] >= x0 && spans[i + 1] <= z1 && spans[i + 3] >= z0;
     }
 }
 
 /// <summary>What a ray does with each shape the grid hands it.</summary>
 internal interface IShapeVisitor
 {
-    void Visit(RigidBodyShape shape);
+    /// <summary><paramref name="box"/>: the shape's bounds in the solver's tree.</summary>
+    void Visit(RigidBodyShape shape, in TreeBox box);
 }

@@ -29,6 +29,11 @@ public static class GameSettings
     public static int FrameCap => Pick(FrameCaps, Read(FrameCapPref, DefaultFrameCap), DefaultFrameCap);
     public static bool TouchControls => Read(TouchControlsPref, 1) == 1;
 
+    /// <summary>Goes up whenever a setting is stored, so a screen can keep a setting it reads every frame until this moves.</summary>
+    public static int Revision => revision;
+
+    private static int revision;
+
     public static void SetFullscreen(bool on) => Store(FullscreenPref, on ? 1 : 0);
     public static void SetWindowSize(int index) => Store(WindowSizePref, Known(index, WindowSizes.Length, 0));
     public static void SetRenderScale(int percent) => Store(RenderScalePref, Pick(RenderScales, percent, DefaultRenderScale));
@@ -64,6 +69,7 @@ public static class GameSettings
     private static void Store(string key, int value)
     {
         Prefs.SetInt(key, value);
+        Interlocked.Increment(ref revision);
         Apply();
     }
 

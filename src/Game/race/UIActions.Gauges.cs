@@ -78,11 +78,21 @@ public partial class UIActions
         if (c != null) c.color = colour;
     }
 
+    // the setting as last read, so the stored preferences are not searched every frame
+    private bool touchSetting;
+    private int touchSettingRevision = -1;
+
     // the on-screen pedals are for a player who drives by pointer; a key or a pad press hides them
     private void ShowTouchControls()
     {
         if (touchControls == null) return;
-        bool pointer = GameSettings.TouchControls && InputSystem.Of(GameEngine.Require()).lastInputKind == InputDeviceKind.Pointer;
+        int revision = GameSettings.Revision;
+        if (revision != touchSettingRevision)
+        {
+            touchSetting = GameSettings.TouchControls;
+            touchSettingRevision = revision;
+        }
+        bool pointer = touchSetting && InputSystem.Of(GameEngine.Require()).lastInputKind == InputDeviceKind.Pointer;
         if (touchControls.activeSelf != pointer) touchControls.SetActive(pointer);
     }
 

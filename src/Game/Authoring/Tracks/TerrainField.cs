@@ -16,11 +16,17 @@ internal sealed class TerrainField
     public const float SlopeLength = 90f;
     public const float CellSize = 10f;
     public const int ChunkCells = 60;
+    // a divisor of ChunkCells, so no block spans two chunks
+    private const int BlockCells = 4;
     private const float HashCell = 20f;
 
     private readonly record struct Sample(float x, float z, float shelfHeight, float halfWidth);
 
-    private readonly Dictionary<(int, int), List<Sample>> hash = new();
+    // the road samples bucketed by cell of HashCell, row after row over the cells the roads cover:
+    // the ground is asked for at every grid point, and most of the cells around one hold nothing
+    private readonly Sample[] samples;
+    private readonly int[] cellStart;
+    private readonly int cellX0, cellZ0, cellsX, cellsZ;
     private readonly float reach;
     public readonly float openGround;
     public readonly Vector2 min, max;
@@ -30,6 +36,7 @@ internal sealed class TerrainField
         float lowest = float.PositiveInfinity, widest = 0f;
         min = new Vector2(float.PositiveInfinity);
         max = new Vector2(float.NegativeInfinity);
+        var all = new List<Sample>();
         foreach (var r in roads)
         {
             for (int i = 0; i < r.Count; i++)
@@ -37,15 +44,23 @@ internal sealed class TerrainField
                 var f = r.Frame(i);
                 float low = MathF.Min(f.Across(-0.5f).Y, f.Across(0.5f).Y);
                 var s = new Sample(f.position.X, f.position.Z, low - Depth, f.width / 2f);
-                var key = Key(s.x, s.z);
-                if (!hash.TryGetValue(key, out var list)) hash[key] = list = new List<Sample>();
-                list.Add(s);
+                all.Add(s);
                 lowest = MathF.Min(lowest, s.shelfHeight);
                 widest = MathF.Max(widest, s.halfWidth);
                 min = Vector2.Min(min, new Vector2(s.x, s.z));
                 max = Vector2.Max(max, new Vector2(s.x, s.z));
             }
         }
+        (cellX0, cellZ0) = all.Count > 0 ? Key(min.X, min.Y) : (0, 0);
+        var (lastX, lastZ) = all.Count > 0 ? Key(max.X, max.Y) : (-1, -1);
+        cellsX = lastX - cellX0 + 1;
+        cellsZ = lastZ - cellZ0 + 1;
+        cellStart = new int[cellsX * cellsZ + 1];
+        foreach (var s in all) cellStart[Cell(s) + 1]++;
+        for (int c = 1; c < cellStart.Length; c++) cellStart[c] += cellStart[c - 1];
+        samples = new Sample[all.Count];
+        var fill = (int[])cellStart.Clone();
+        foreach (var s in all) samples[fill[Cell(s)]++] = s;
         openGround = lowest - groundDrop;
         reach = widest + ShelfBeyondEdge + SlopeLength;
         min -= new Vector2(margin);
@@ -58,13 +73,16 @@ internal sealed class TerrainField
         float shelf = float.PositiveInfinity, slope = float.NegativeInfinity, open = 1f;
         int r = (int)MathF.Ceiling(reach / HashCell);
         var (cx, cz) = Key(x, z);
-        for (int i = cx - r; i <= cx + r; i++)
+        int i0 = Math.Max(cx - r, cellX0) - cellX0, i1 = Math.Min(cx + r, cellX0 + cellsX - 1) - cellX0;
+        int k0 = Math.Max(cz - r, cellZ0) - cellZ0, k1 = Math.Min(cz + r, cellZ0 + cellsZ - 1) - cellZ0;
+        for (int i = i0; i <= i1; i++)
         {
-            for (int k = cz - r; k <= cz + r; k++)
+            for (int k = k0; k <= k1; k++)
             {
-                if (!hash.TryGetValue((i, k), out var list)) continue;
-                foreach (var s in list)
+                int c = i * cellsZ + k;
+                for (int e = cellStart[c]; e < cellStart[c + 1]; e++)
                 {
+                    ref readonly var s = ref samples[e];
                     float d = MathF.Sqrt((s.x - x) * (s.x - x) + (s.z - z) * (s.z - z)) - s.halfWidth - ShelfBeyondEdge;
                     if (d <= 0f)
                     {
@@ -97,6 +115,7 @@ internal sealed class TerrainField
         int cellsX = (int)MathF.Ceiling((max.X - min.X) / CellSize);
         int cellsZ = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
         var height = new float[cellsX + 1, cellsZ + 1];
+        var openness = new float[cellsX + 1, cellsZ + 1];
         var colour = new Color[cellsX + 1, cellsZ + 1];
         for (int i = 0; i <= cellsX; i++)
         {
@@ -105,12 +124,14 @@ internal sealed class TerrainField
                 float x = min.X + i * CellSize, z = min.Y + k * CellSize;
                 var (h, open) = At(x, z);
                 height[i, k] = h;
+                openness[i, k] = open;
                 // a little speckle so the ground does not look like one flat sheet
                 float speckle = 0.94f + 0.06f * (((i * 73856093) ^ (k * 19349663)) & 7) / 7f;
                 var c = Color.Lerp(pal.groundNear, pal.groundFar, open);
                 colour[i, k] = new Color(c.r * speckle, c.g * speckle, c.b * speckle, 1f);
             }
         }
+        var level = LevelBlocks(height, openness, cellsX / BlockCells, cellsZ / BlockCells);
 
         var meshes = new List<(Mesh, Mesh)>();
         for (int ci = 0; ci < cellsX; ci += ChunkCells)
@@ -127,11 +148,10 @@ internal sealed class TerrainField
                         verts[v] = new Vector3(min.X + (ci + i) * CellSize, height[ci + i, ck + k], min.Y + (ck + k) * CellSize);
                         cols[v] = colour[ci + i, ck + k];
                     }
-                var tris = new List<int>(nx * nz * 6);
+                var tris = VisibleTriangles(level, ci, ck, nx, nz);
                 var solid = new List<int>();
                 for (int i = 0; i < nx; i++)
                 {
-                    for (int k = 0; k < nz; k++) Quad(tris, nz, i, k, k + 1);
                     // a level cell runs on while the next cell's far corners stay at its height
                     for (int k = 0; k < nz;)
                     {
@@ -144,12 +164,102 @@ internal sealed class TerrainField
                     }
                 }
                 string name = $"Ground {meshes.Count}";
-                var mesh = new Mesh(name) { vertices = verts, colors = cols, triangles = tris.ToArray() };
+                var mesh = Compacted(name, verts, cols, tris);
                 mesh.RecalculateNormals();
                 meshes.Add((mesh, new Mesh(name + " Collision") { vertices = verts, triangles = solid.ToArray() }));
             }
         }
         return meshes;
+    }
+
+    /// <summary>
+    /// Which blocks of <see cref="BlockCells"/> x <see cref="BlockCells"/> cells are level and of one
+    /// shade all over. Such a block is drawn as one quad: software GL pays for every small far
+    /// triangle about as much as for a large near one.
+    /// </summary>
+    private static bool[,] LevelBlocks(float[,] height, float[,] openness, int blocksX, int blocksZ)
+    {
+        var level = new bool[blocksX, blocksZ];
+        for (int bi = 0; bi < blocksX; bi++)
+        {
+            for (int bk = 0; bk < blocksZ; bk++)
+            {
+                int i0 = bi * BlockCells, k0 = bk * BlockCells;
+                float h = height[i0, k0], open = openness[i0, k0];
+                bool same = true;
+                for (int i = i0; i <= i0 + BlockCells && same; i++)
+                    for (int k = k0; k <= k0 + BlockCells && same; k++)
+                        same = height[i, k] == h && openness[i, k] == open;
+                level[bi, bk] = same;
+            }
+        }
+        return level;
+    }
+
+    /// <summary>
+    /// The chunk's drawn triangles: a level block as one quad, every other cell as its own. A level
+    /// block's side that meets finer cells keeps their corners on it, so no T-junction opens a
+    /// hairline crack there.
+    /// </summary>
+    private static List<int> VisibleTriangles(bool[,] level, int ci, int ck, int nx, int nz)
+    {
+        var tris = new List<int>(nx * nz * 6);
+        int blocksX = level.GetLength(0), blocksZ = level.GetLength(1);
+        bool Level(int bi, int bk) => bi >= 0 && bk >= 0 && bi < blocksX && bk < blocksZ && level[bi, bk];
+        int V(int i, int k) => i * (nz + 1) + k;
+        var rim = new List<int>(4 * BlockCells);
+        for (int i = 0; i < nx; i += BlockCells)
+        {
+            for (int k = 0; k < nz; k += BlockCells)
+            {
+                int bi = (ci + i) / BlockCells, bk = (ck + k) / BlockCells;
+                bool whole = i + BlockCells <= nx && k + BlockCells <= nz;
+                if (!whole || !Level(bi, bk))
+                {
+                    for (int a = i; a < Math.Min(i + BlockCells, nx); a++)
+                        for (int b = k; b < Math.Min(k + BlockCells, nz); b++) Quad(tris, nz, a, b, b + 1);
+                    continue;
+                }
+                int n = BlockCells;
+                // corners and the corners of finer neighbours, round the block the way a quad turns
+                rim.Clear();
+                bool fineNearX = !Level(bi - 1, bk), fineFarZ = !Level(bi, bk + 1), fineFarX = !Level(bi + 1, bk), fineNearZ = !Level(bi, bk - 1);
+                for (int s = 0; s < n; s++) if (s == 0 || fineNearX) rim.Add(V(i, k + s));
+                for (int s = 0; s < n; s++) if (s == 0 || fineFarZ) rim.Add(V(i + s, k + n));
+                for (int s = 0; s < n; s++) if (s == 0 || fineFarX) rim.Add(V(i + n, k + n - s));
+                for (int s = 0; s < n; s++) if (s == 0 || fineNearZ) rim.Add(V(i + n - s, k));
+                if (rim.Count == 4)
+                {
+                    tris.AddRange([rim[0], rim[1], rim[2], rim[0], rim[2], rim[3]]);
+                    continue;
+                }
+                int centre = V(i + n / 2, k + n / 2);
+                for (int r = 0; r < rim.Count; r++) tris.AddRange([centre, rim[r], rim[(r + 1) % rim.Count]]);
+            }
+        }
+        return tris;
+    }
+
+    /// <summary>A mesh of only the vertices its triangles use.</summary>
+    private static Mesh Compacted(string name, Vector3[] verts, Color[] cols, List<int> tris)
+    {
+        var map = new int[verts.Length];
+        Array.Fill(map, -1);
+        var usedVerts = new List<Vector3>();
+        var usedCols = new List<Color>();
+        var indices = new int[tris.Count];
+        for (int t = 0; t < tris.Count; t++)
+        {
+            int v = tris[t];
+            if (map[v] < 0)
+            {
+                map[v] = usedVerts.Count;
+                usedVerts.Add(verts[v]);
+                usedCols.Add(cols[v]);
+            }
+            indices[t] = map[v];
+        }
+        return new Mesh(name) { vertices = usedVerts.ToArray(), colors = usedCols.ToArray(), triangles = indices };
     }
 
     // the cells k0 .. k1 - 1 of row i of a chunk as one quad: (x, z), (x, z+1), (x+1, z+1), counter-clockwise seen from above
@@ -160,4 +270,10 @@ internal sealed class TerrainField
     }
 
     private static (int, int) Key(float x, float z) => ((int)MathF.Floor(x / HashCell), (int)MathF.Floor(z / HashCell));
+
+    private int Cell(in Sample s)
+    {
+        var (i, k) = Key(s.x, s.z);
+        return (i - cellX0) * cellsZ + (k - cellZ0);
+    }
 }

@@ -41,6 +41,21 @@ public sealed class HudButtonsTests : IDisposable
     };
 
     [Fact]
+    public void TheTouchControlsGoAndComeBackTheFrameTheSettingChanges()
+    {
+        using var env = new TestEnvironment();
+        using var _ = Prefs.Use(PrefsStore.InDirectory(env.DataDir));
+        rig.TapEmptySpot();
+        Assert.True(rig.hud.touchControls!.activeSelf);
+        GameSettings.SetTouchControls(false);
+        rig.Tick();
+        Assert.False(rig.hud.touchControls.activeSelf);
+        GameSettings.SetTouchControls(true);
+        rig.Tick();
+        Assert.True(rig.hud.touchControls.activeSelf);
+    }
+
+    [Fact]
     public void TheTurboButtonFiresTheTurbo()
     {
         rig.TapEmptySpot();
