@@ -1,9 +1,6 @@
 using System.Numerics;
 using Hoverline.Engine;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
 using EImage = Hoverline.Engine.Image;
-using RColor = Raylib_cs.Color;
 
 namespace Hoverline.Desktop;
 
@@ -14,10 +11,8 @@ namespace Hoverline.Desktop;
 /// is some thirty such draws (plate, rows, icons, labels), and a screen of them cost milliseconds.
 /// </summary>
 /// <remarks>
-/// The items go into the texture layered as <see cref="LabelCache"/> layers a label's passes
-/// (colour weighted by alpha, coverage summed), at the sub-pixel places they have on the screen,
-/// and the texture goes onto whole pixels: the screen shows what drawing the items one by one
-/// shows. A group is kept only once it has looked the same for a while, so a sliding strip or a
+/// The items go into a <see cref="LayeredTexture"/> at the sub-pixel places they have on the
+/// screen, so the screen shows what drawing them one by one shows. A group is kept only once it has looked the same for a while, so a sliding strip or a
 /// button's changing tint is drawn item by item until it settles.
 /// </remarks>
 internal sealed class GroupCache : IDisposable
@@ -28,7 +23,6 @@ internal sealed class GroupCache : IDisposable
     // room for shadows and outlines that reach past the items' rects
     private const float Margin = 8f;
     private const int ExpectedGroups = 64;
-    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
     private readonly Dictionary<GameObject, Group> groups = new(ExpectedGroups, ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> forgotten = new(ExpectedGroups);
@@ -137,9 +131,7 @@ internal sealed class GroupCache : IDisposable
         private int count;
         private char[] chars = new char[256];
         private int charCount;
-        private RenderTexture2D target;
-        private bool hasTarget;
-        private int originX, originY, width, height;
+        private readonly LayeredTexture texture = new();
 
         public bool Matches(IReadOnlyList<UiDrawItem> items, int index, int n)
         {
@@ -176,49 +168,19 @@ internal sealed class GroupCache : IDisposable
             ready = false;
         }
 
-        /// <summary>Starts drawing into a texture holding the bounds with a margin on whole pixels; returns the shift to draw the items with.</summary>
-        public Vector2 BeginRender(Rect bounds)
-        {
-            originX = (int)MathF.Floor(bounds.x - Margin);
-            originY = (int)MathF.Floor(bounds.y - Margin);
-            int w = Math.Max(1, (int)MathF.Ceiling(bounds.xMax + Margin) - originX);
-            int h = Math.Max(1, (int)MathF.Ceiling(bounds.yMax + Margin) - originY);
-            if (!hasTarget || w != width || h != height)
-            {
-                if (hasTarget) UnloadRenderTexture(target);
-                target = LoadRenderTexture(w, h);
-                SetTextureFilter(target.Texture, TextureFilter.Point);
-                hasTarget = true;
-                width = w;
-                height = h;
-            }
-            BeginTextureMode(target);
-            ClearBackground(new RColor(0, 0, 0, 0));
-            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-            BeginBlendMode(BlendMode.CustomSeparate);
-            return new Vector2(-originX, -originY);
-        }
+        /// <summary>Starts drawing into a texture holding the bounds with a margin; returns the shift to draw the items with.</summary>
+        public Vector2 BeginRender(Rect bounds) =>
+            texture.Begin(bounds.x - Margin, bounds.y - Margin, bounds.xMax + Margin, bounds.yMax + Margin);
 
         public void EndRender()
         {
-            EndBlendMode();
-            EndTextureMode();
+            texture.End();
             ready = true;
         }
 
         /// <summary>The texture over the screen, one texel a pixel.</summary>
-        public void Draw()
-        {
-            BeginBlendMode(BlendMode.AlphaPremultiply);
-            // render textures are stored upside down: a negative source height flips them back
-            DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), new Vector2(originX, originY), RColor.White);
-            EndBlendMode();
-        }
+        public void Draw() => texture.Draw();
 
-        public void Dispose()
-        {
-            if (hasTarget) UnloadRenderTexture(target);
-            hasTarget = false;
-        }
+        public void Dispose() => texture.Dispose();
     }
 }
