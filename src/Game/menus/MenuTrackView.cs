@@ -44,10 +44,11 @@ public class MenuTrackView : Behaviour
         veil = null;
     }
 
-    /// <summary>Builds the track into the scene; its meshes are made here if no worker made them.</summary>
+    /// <summary>Builds the track into the scene, far stretches in their distant make; its meshes are made here if no worker made them.</summary>
     public void Show()
     {
         track = TrackScene.BuildView(layout);
         track.transform.position = position;
+        DistantRoads.Apply(track, layout, position);
     }
 }

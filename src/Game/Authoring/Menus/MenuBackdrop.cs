@@ -26,17 +26,20 @@ public static class MenuBackdrop
 
         var backdrop = new GameObject("Backdrop").AddComponent<MenuTrackView>();
         backdrop.layout = track;
-        // the camera circles the world's middle: bring a stretch of road there, clear of the start gantry
-        backdrop.position = -track.main.centre[track.main.Count * 3 / 10];
+        backdrop.position = Middle(track);
         if (track.MeshesMade)
         {
             backdrop.Show();
             return;
         }
         // the first opening of the game: the menu need not wait for the track
-        backdrop.making = Task.Run(track.PrepareMeshes);
+        var position = backdrop.position;
+        backdrop.making = Task.Run(() => DistantRoads.For(track, position));
         backdrop.veil = Veil();
     }
+
+    /// <summary>Where the track's root goes: the camera circles the world's middle, so a stretch of road clear of the start gantry is brought there.</summary>
+    internal static System.Numerics.Vector3 Middle(TrackLayout track) => -track.main.centre[track.main.Count * 3 / 10];
 
     private static Image Veil()
     {

@@ -45,6 +45,45 @@ internal static class RoadMeshes
         return meshes;
     }
 
+    /// <summary>
+    /// Chunk <paramref name="chunk"/> of <see cref="Surface"/> (no covered sections) as seen from far
+    /// off: cross sections <paramref name="step"/> at a time, and between the kerbs one strip of the
+    /// asphalt and lines' average colour. The lines are a fraction of a pixel wide out there, and
+    /// the kerbs' and lines' alternation along the road shorter than one.
+    /// </summary>
+    public static Mesh DistantChunk(Ribbon r, IReadOnlyList<float> lanes, TrackPalette pal, string name, int chunk, int step)
+    {
+        var mb = new MeshBuilder();
+        int quads = r.closed ? r.Count : r.Count - 1;
+        int end = Math.Min(quads, (chunk + 1) * ChunkSamples);
+        Span<Vector3> colours = stackalloc Vector3[3];
+        for (int i = chunk * ChunkSamples; i < end; i += step)
+        {
+            int n = Math.Min(step, end - i), j = r.Index(i + n);
+            float[] a = Cuts(r.width[i], lanes), b = Cuts(r.width[j], lanes);
+            int strips = a.Length - 1;
+            // across: left kerb, the lanes, right kerb
+            float[] across = [a[0], a[1], a[^2], a[^1]], acrossNext = [b[0], b[1], b[^2], b[^1]];
+            colours.Clear();
+            for (int k = 0; k < n; k++)
+            {
+                colours[0] += Rgb(StripColour(r, i + k, 0, strips, pal)) / n;
+                colours[2] += Rgb(StripColour(r, i + k, strips - 1, strips, pal)) / n;
+                for (int s = 1; s < strips - 1; s++)
+                    colours[1] += Rgb(StripColour(r, i + k, s, strips, pal)) * ((a[s + 1] - a[s]) / (a[^2] - a[1]) / n);
+            }
+            for (int s = 0; s < 3; s++)
+            {
+                Vector3 li = r.centre[i] + r.right[i] * across[s], ri = r.centre[i] + r.right[i] * across[s + 1];
+                Vector3 lj = r.centre[j] + r.right[j] * acrossNext[s], rj = r.centre[j] + r.right[j] * acrossNext[s + 1];
+                mb.QuadFacing(li, lj, rj, ri, r.up[i], new Color(colours[s].X, colours[s].Y, colours[s].Z));
+            }
+        }
+        return mb.ToMesh($"{name} {chunk}");
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
     /// <summary>Lateral cuts in world units: kerb, then asphalt and a thin line between each pair of lanes, then kerb.</summary>
     private static float[] Cuts(float width, IReadOnlyList<float> lanes)
     {

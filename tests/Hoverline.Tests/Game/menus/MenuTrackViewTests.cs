@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hoverline.Engine;
 using Hoverline.Game;
+using Hoverline.Tests.Game.Authoring.Content;
 using Hoverline.Tests.Game.Authoring.Tracks;
 
 namespace Hoverline.Tests.Game.menus;
@@ -93,5 +95,26 @@ public class MenuTrackViewTests
         Assert.Null(rig.Find<MenuTrackView>().making);
         Assert.NotNull(Track());
         Assert.Null(GameObject.Find("Backdrop Veil"));
+    }
+
+    [Fact]
+    public void FarStretchesOfTheRoadAreDrawnInTheirDistantMakeOverTheSameGround()
+    {
+        var layout = TrackLoader.Load(ContentFixture.ShippedDirectory)["Level OvelShape"];
+        var distant = DistantRoads.For(layout, MenuBackdrop.Middle(layout));
+        var roads = layout.Meshes.roads;
+
+        // the stretch the camera circles stays whole, the far side of the oval does not
+        Assert.Contains(distant, m => m == null);
+        Assert.Contains(distant, m => m != null);
+        for (int k = 0; k < distant.Length; k++)
+        {
+            if (distant[k] is not { } far) continue;
+            Assert.Equal(roads[k].name, far.name);
+            Assert.True(far.triangles.Length * 5 < roads[k].triangles.Length, $"chunk {k}: {far.triangles.Length / 3} triangles");
+            var (min, max) = roads[k].Bounds();
+            var (farMin, farMax) = far.Bounds();
+            Assert.True(Vector3.Distance(min, farMin) < 1f && Vector3.Distance(max, farMax) < 1f, $"chunk {k} covers {farMin}-{farMax}, not {min}-{max}");
+        }
     }
 }
