@@ -114,10 +114,6 @@ internal sealed class StaticRayGrid
     private int ColumnX(float x) => Math.Clamp((int)MathF.Floor((x - minX) / width), 0, nx - 1);
     private int ColumnZ(float z) => Math.Clamp((int)MathF.Floor((z - minZ) / width), 0, nz - 1);
 
-    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns the segment from <paramref name="from"/> to <paramref name="to"/> crosses.</summary>
-    public void Visit<T>(in JVector from, in JVector to, ref T visit) where T : struct, IShapeVisitor, allows ref struct =>
-        Visit(MathF.Min(from.X, to.X), MathF.Min(from.Z, to.Z), MathF.Max(from.X, to.X), MathF.Max(from.Z, to.Z), ref visit);
-
     /// <summary>Calls <paramref name="visit"/> once for every shape in the columns across the area from (x0, z0) to (x1, z1).</summary>
     public void Visit<T>(float x0, float z0, float x1, float z1, ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
@@ -126,10 +122,7 @@ internal sealed class StaticRayGrid
         int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
         int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
         // a shape whose bounds lie beside the area across the ground cannot meet what crosses it
-        x0 -= Slack;
-        z0 -= Slack;
-        x1 += Slack;
-        z1 += Slack;
+        Widen(ref x0, ref z0, ref x1, ref z1);
         // a ground probe mostly stays in one column, where no shape comes twice
         if (cx0 == cx1 && cz0 == cz1)
         {
@@ -163,6 +156,31 @@ internal sealed class StaticRayGrid
     {
         int i = 4 * e;
         return spans[i] <= x1 && spans[i + 2] >= x0 && spans[i + 1] <= z1 && spans[i + 3] >= z0;
+    }
+
+    /// <summary>
+    /// Whether bounds from <paramref name="min"/> to <paramref name="max"/> reach the area from
+    /// (x0, z0) to (x1, z1) across the ground, the area already widened.
+    /// </summary>
+    public static bool Meets(in JVector min, in JVector max, float x0, float z0, float x1, float z1) =>
+        min.X <= x1 && max.X >= x0 && min.Z <= z1 && max.Z >= z0;
+
+    /// <summary>The area across the ground a segment covers.</summary>
+    public static void Area(in JVector from, in JVector to, out float x0, out float z0, out float x1, out float z1)
+    {
+        x0 = MathF.Min(from.X, to.X);
+        z0 = MathF.Min(from.Z, to.Z);
+        x1 = MathF.Max(from.X, to.X);
+        z1 = MathF.Max(from.Z, to.Z);
+    }
+
+    /// <summary>Widens an area by <see cref="Slack"/> on every side before bounds are tried against it.</summary>
+    public static void Widen(ref float x0, ref float z0, ref float x1, ref float z1)
+    {
+        x0 -= Slack;
+        z0 -= Slack;
+        x1 += Slack;
+        z1 += Slack;
     }
 }
 
