@@ -33,9 +33,9 @@ internal sealed class StaticRayGrid
     private int nx, nz;
     private int[] columnStart = [];
     private int[] entries = [];
-    /// <summary>The tree bounds of each entry's shape as the grid was made: static shapes keep them until the grid is made again.</summary>
+    /// <summary>The tree bounds of each shape as the grid was made: static shapes keep them until the grid is made again.</summary>
     private TreeBox[] boxes = [];
-    /// <summary>The same bounds across the ground (min x, min z, max x, max z an entry), read first: most shapes in a column lie beside a ray.</summary>
+    /// <summary>The bounds across the ground of each entry's shape (min x, min z, max x, max z), read first: most shapes in a column lie beside a ray.</summary>
     private float[] spans = [];
     private RigidBodyShape[] shapes = [];
     private StaticRayGrid? coarse;
@@ -88,12 +88,12 @@ internal sealed class StaticRayGrid
             for (int cz = cz0; cz <= cz1; cz++)
                 for (int cx = cx0; cx <= cx1; cx++) entries[fill[cz * nx + cx]++] = k;
         }
-        boxes = new TreeBox[entries.Length];
+        boxes = new TreeBox[shapes.Length];
+        for (int k = 0; k < shapes.Length; k++) boxes[k] = nodes[((IDynamicTreeProxy)shapes[k]).NodePtr].ExpandedBox;
         spans = new float[entries.Length * 4];
         for (int e = 0; e < entries.Length; e++)
         {
-            ref readonly var box = ref nodes[((IDynamicTreeProxy)shapes[entries[e]]).NodePtr].ExpandedBox;
-            boxes[e] = box;
+            ref readonly var box = ref boxes[entries[e]];
             spans[4 * e] = box.Min.X;
             spans[4 * e + 1] = box.Min.Z;
             spans[4 * e + 2] = box.Max.X;
@@ -128,7 +128,11 @@ internal sealed class StaticRayGrid
         {
             int c = cz0 * nx + cx0;
             for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
-                if (Meets(e, x0, z0, x1, z1)) visit.Visit(shapes[entries[e]], boxes[e]);
+            {
+                if (!Meets(e, x0, z0, x1, z1)) continue;
+                int k = entries[e];
+                visit.Visit(shapes[k], boxes[k]);
+            }
             return;
         }
         if (++stamp == int.MaxValue)
@@ -146,7 +150,7 @@ internal sealed class StaticRayGrid
                     int k = entries[e];
                     if (!Meets(e, x0, z0, x1, z1) || seen[k] == stamp) continue;
                     seen[k] = stamp;
-                    visit.Visit(shapes[k], boxes[e]);
+                    visit.Visit(shapes[k], boxes[k]);
                 }
             }
         }
