@@ -12,10 +12,8 @@ namespace Hoverline.Desktop;
 /// every glyph, and an outlined title is ten passes of large, filtered glyphs.
 /// </summary>
 /// <remarks>
-/// The passes go into the texture with their colour weighted by their alpha and their coverage
-/// summed, and the texture goes over the screen weighted the same way: layering over is
-/// associative, so the result is the one the passes drawn straight onto the screen give. A label
-/// is kept only once it has looked the same for a while; one that changes every frame (a timer)
+/// The passes go into a <see cref="LayeredTexture"/>, so the screen shows what they drawn straight
+/// onto it show. A label is kept only once it has looked the same for a while; one that changes every frame (a timer)
 /// would pay for a texture each frame, and for the wait software GL makes before a texture just
 /// drawn into is read.
 /// </remarks>
@@ -27,9 +25,6 @@ internal sealed class LabelCache : IDisposable
     private const int RendersPerFrame = 4;
     // room for the labels of a few screens up front: growing inside a frame would allocate there
     private const int ExpectedLabels = 512;
-    // GL blend factors and equation: colour weighted by alpha, coverage summed
-    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
-
     private readonly Dictionary<Text, Entry> entries = new(ExpectedLabels, ReferenceEqualityComparer.Instance);
     private readonly List<Text> forgotten = new(ExpectedLabels);
     private long frame;
@@ -86,9 +81,7 @@ internal sealed class LabelCache : IDisposable
         private int length;
         private TextLine[] lines = new TextLine[2];
         private int lineCount;
-        private RenderTexture2D target;
-        private bool hasTarget;
-        private int originX, originY, width, height;
+        private readonly LayeredTexture texture = new();
 
         public bool Matches(in LabelLook l, ReadOnlySpan<char> t, List<TextLine> ls)
         {
@@ -128,47 +121,19 @@ internal sealed class LabelCache : IDisposable
                 maxY = MathF.Max(maxY, line.position.Y + l.size);
             }
             var reach = l.Reach;
-            originX = (int)MathF.Floor(minX - reach.X - pad);
-            originY = (int)MathF.Floor(minY - reach.Y - pad);
-            int w = Math.Max(1, (int)MathF.Ceiling(maxX + reach.X + pad) - originX);
-            int h = Math.Max(1, (int)MathF.Ceiling(maxY + reach.Y + pad) - originY);
-            if (!hasTarget || w != width || h != height)
-            {
-                if (hasTarget) UnloadRenderTexture(target);
-                target = LoadRenderTexture(w, h);
-                SetTextureFilter(target.Texture, TextureFilter.Point);
-                hasTarget = true;
-                width = w;
-                height = h;
-            }
-            BeginTextureMode(target);
-            ClearBackground(new RColor(0, 0, 0, 0));
-            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-            BeginBlendMode(BlendMode.CustomSeparate);
-            return new Vector2(-originX, -originY);
+            return texture.Begin(minX - reach.X - pad, minY - reach.Y - pad, maxX + reach.X + pad, maxY + reach.Y + pad);
         }
 
         public void EndRender()
         {
-            EndBlendMode();
-            EndTextureMode();
+            texture.End();
             ready = true;
         }
 
         /// <summary>The texture over the screen, one texel a pixel.</summary>
-        public void Draw()
-        {
-            BeginBlendMode(BlendMode.AlphaPremultiply);
-            // render textures are stored upside down: a negative source height flips them back
-            DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), new Vector2(originX, originY), RColor.White);
-            EndBlendMode();
-        }
+        public void Draw() => texture.Draw();
 
-        public void Dispose()
-        {
-            if (hasTarget) UnloadRenderTexture(target);
-            hasTarget = false;
-        }
+        public void Dispose() => texture.Dispose();
     }
 }
 

@@ -22,6 +22,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly GlyphRuns glyphs = new();
     private readonly List<TextLine> lines = new();
     private readonly LabelCache labels = new();
+    private readonly GroupCache groups = new();
 
     public UiRenderer(UiFonts fonts, SpriteTextures sprites)
     {
@@ -37,6 +38,12 @@ internal sealed class UiRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            int grouped = groups.Draw(items, i, screen, this);
+            if (grouped > 0)
+            {
+                i += grouped - 1;
+                continue;
+            }
             // a scrolled strip keeps most of its cards beyond the window's edges
             if (item.rotation == 0f && !item.rect.Overlaps(screen)) continue;
             switch (item.graphic)
@@ -46,6 +53,7 @@ internal sealed class UiRenderer : IDisposable
             }
         }
         labels.EndFrame();
+        groups.EndFrame();
         DrawCarets(layout);
         if (events.focusVisible && events.currentSelectedGameObject?.GetComponent<Selectable>() is { } focused
             && layout.RectOf(focused) is { } rect)
@@ -191,7 +199,18 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawText(Text label, Rect rect, float unitScale)
+    /// <summary>An item moved by a whole-pixel shift, its labels pass by pass: a group's items going into the group's texture.</summary>
+    internal void DrawShifted(in UiDrawItem item, Vector2 shift)
+    {
+        var rect = new Rect(item.rect.x + shift.X, item.rect.y + shift.Y, item.rect.width, item.rect.height);
+        switch (item.graphic)
+        {
+            case EImage image: DrawImage(image, rect, new Turn(item.rotation, item.pivot + shift)); break;
+            case Text text: DrawText(text, rect, item.unitScale, inPasses: true); break;
+        }
+    }
+
+    private void DrawText(Text label, Rect rect, float unitScale, bool inPasses = false)
     {
         var text = label.Chars;
         if (text.IsEmpty) return;
@@ -213,6 +232,11 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var look = new LabelLook(font.Texture.Id, size, LabelLook.Pack(fill), LabelLook.Pack(shadow), shadowOffset, LabelLook.Pack(outline), outlineWidth);
+        if (inPasses)
+        {
+            DrawPasses(text, lines, look, Vector2.Zero);
+            return;
+        }
         switch (labels.Prepare(label, look, text, lines, out var entry))
         {
             case LabelUse.Passes:
@@ -258,5 +282,9 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    public void Dispose() => labels.Dispose();
+    public void Dispose()
+    {
+        labels.Dispose();
+        groups.Dispose();
+    }
 }

@@ -18,6 +18,8 @@ public static class EventCard
         var inv = CultureInfo.InvariantCulture;
         float w = spot.size.X;
         var plate = HudButtons.Plate(parent, $"Event {index + 1}", spot, 26, HudStyle.CardFill, HudStyle.PanelBorder).gameObject;
+        // some thirty layers that change only when the card's look does
+        plate.AddComponent<CachedGroup>();
 
         var card = plate.AddComponent<EventPlayButton>();
         card.raceEvent = events;

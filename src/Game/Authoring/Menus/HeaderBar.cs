@@ -23,6 +23,7 @@ public static class HeaderBar
         var icons = MenuSprites.Shared;
         var bar = HudStyle.Panel(canvas, "Header", new Spot(new(0.5f, 1f), new(0.5f, 1f), new(0, -14), new(1880, Height - 20)), 24).gameObject;
         var header = bar.AddComponent<HeadrScript>();
+        bar.AddComponent<CachedGroup>();
 
         // the player: badge, name, level and experience
         var badge = HudStyle.Panel(bar, "Badge", Spot.At(0, 0.5f, 16, 0, 76, 76), 38, HudStyle.Accent, new Color(1f, 0.9f, 0.6f, 0.8f));

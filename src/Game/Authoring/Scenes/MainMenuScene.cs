@@ -63,6 +63,7 @@ public static class MainMenuScene
     {
         var icons = MenuSprites.Shared;
         var footer = HudStyle.Panel(canvas, "Footer", new Spot(new(0.5f, 0f), new(0.5f, 0f), new(0, 14), new(1880, 150)), 26).gameObject;
+        footer.AddComponent<CachedGroup>();
         var race = HudButtons.Wide(footer, "Race", Spot.At(1, 0.5f, -20, 0, 440, 112), icons.race, "Race", accent: true);
         var garage = HudButtons.Wide(footer, "Garage", Spot.At(1, 0.5f, -480, 0, 360, 104), icons.garage, "Garage", accent: false);
         var dealer = HudButtons.Wide(footer, "Dealer", Spot.At(1, 0.5f, -860, 0, 360, 104), icons.tag, "Dealer", accent: false);
