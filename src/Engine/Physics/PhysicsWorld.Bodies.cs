@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld
         col.world = this;
         col.owner = rb;
         rb.colliders.Add(col);
+        layersStale = true;
         if (col.StaticOnly)
         {
             Log.Warning($"{col.GetType().Name} on '{col.name}' is under the rigid body of '{rb.name}'; it is static only and takes no part.");
@@ -111,7 +112,7 @@ public sealed partial class PhysicsWorld
             if (s is PrimitiveShape p) p.Place(Vector3.Zero, Quaternion.Identity, Vector3.Zero);
         AddShapes(b, col);
         staticColliders.Add(col);
-        staticLayersStale = true;
+        layersStale = true;
         StaticsChanged();
     }
 
@@ -132,13 +133,14 @@ public sealed partial class PhysicsWorld
         if (rb != null)
         {
             rb.colliders.Remove(col);
+            layersStale = true;
             RefreshMass(rb);
         }
         else if (col.staticBody != null)
         {
             world.Remove(col.staticBody);
             staticColliders.Remove(col);
-            staticLayersStale = true;
+            layersStale = true;
             StaticsChanged();
         }
         col.world = null;

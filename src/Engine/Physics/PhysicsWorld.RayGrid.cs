@@ -54,17 +54,23 @@ public sealed partial class PhysicsWorld
     {
         var ray = new GridRay { physics = this, origin = origin, direction = dir, lambda = maxDistance };
         JVector to = origin + dir * maxDistance;
-        grid.Visit(ray.origin, to, ref ray);
-        VisitBodies(ref ray);
+        StaticRayGrid.Area(ray.origin, to, out float x0, out float z0, out float x1, out float z1);
+        grid.Visit(x0, z0, x1, z1, ref ray);
+        // a ground probe looks for no body: their shapes would all fail the layer test
+        if ((rayMask & BodyLayers()) != 0) VisitBodies(x0, z0, x1, z1, ref ray);
         proxy = ray.proxy;
         normal = ray.normal;
         lambda = ray.lambda;
         return proxy != null;
     }
 
-    /// <summary>Hands every shape of every body to <paramref name="visit"/>: few enough to test them all.</summary>
-    private void VisitBodies<T>(ref T visit) where T : struct, IShapeVisitor, allows ref struct
+    /// <summary>
+    /// Hands every shape of every body whose tree bounds reach the area from (x0, z0) to (x1, z1)
+    /// across the ground to <paramref name="visit"/>: few enough to look at them all.
+    /// </summary>
+    private void VisitBodies<T>(float x0, float z0, float x1, float z1, ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
+        StaticRayGrid.Widen(ref x0, ref z0, ref x1, ref z1);
         var nodes = world.DynamicTree.Nodes;
         for (int b = 0; b < bodies.Count; b++)
         {
@@ -72,7 +78,11 @@ public sealed partial class PhysicsWorld
             for (int c = 0; c < colliders.Count; c++)
             {
                 var shapes = colliders[c].shapes;
-                for (int s = 0; s < shapes.Count; s++) visit.Visit(shapes[s], nodes[((IDynamicTreeProxy)shapes[s]).NodePtr].ExpandedBox);
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    ref readonly var box = ref nodes[((IDynamicTreeProxy)shapes[s]).NodePtr].ExpandedBox;
+                    if (StaticRayGrid.Meets(box.Min, box.Max, x0, z0, x1, z1)) visit.Visit(shapes[s], box);
+                }
             }
         }
     }

@@ -76,6 +76,13 @@ public sealed partial class PhysicsWorld
         proxy = null;
         normal = JVector.Zero;
         lambda = maxDistance;
+        // a body whose bounds lie beside the whole ray across the ground is passed over first
+        float x0 = float.NegativeInfinity, z0 = float.NegativeInfinity, x1 = float.PositiveInfinity, z1 = float.PositiveInfinity;
+        if (float.IsFinite(maxDistance))
+        {
+            StaticRayGrid.Area(o, o + d * maxDistance, out x0, out z0, out x1, out z1);
+            StaticRayGrid.Widen(ref x0, ref z0, ref x1, ref z1);
+        }
         // the AI's sensors cast here several times a step: the layer and trigger tests once per
         // collider (a body's shapes are its colliders' own, and never mesh triangles), then the box
         // test, since most shapes lie nowhere near the ray
@@ -90,7 +97,9 @@ public sealed partial class PhysicsWorld
                 for (int s = 0; s < shapes.Count; s++)
                 {
                     var shape = shapes[s];
-                    if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > lambda
+                    var bounds = shape.WorldBoundingBox;
+                    if (!StaticRayGrid.Meets(bounds.Min, bounds.Max, x0, z0, x1, z1)
+                        || !bounds.RayIntersect(o, d, out float enter) || enter > lambda
                         || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, lambda))
                         || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
                     proxy = shape;
@@ -102,20 +111,32 @@ public sealed partial class PhysicsWorld
         return proxy != null;
     }
 
-    /// <summary>Layers a solid static collider stands on: worked out anew after a collider comes or goes and at every step (layers can change).</summary>
-    private int staticLayers;
-    private bool staticLayersStale = true;
+    /// <summary>Layers a solid static collider, and a body's solid collider, stands on: worked out anew after a collider comes or goes and at every step (layers can change).</summary>
+    private int staticLayers, bodyLayers;
+    private bool layersStale = true;
 
     private int StaticLayers()
     {
-        if (staticLayersStale)
-        {
-            staticLayers = 0;
-            foreach (var col in staticColliders)
-                if (!col.isTrigger) staticLayers |= 1 << (col.gameObject.layer & 31);
-            staticLayersStale = false;
-        }
+        if (layersStale) FindLayers();
         return staticLayers;
+    }
+
+    private int BodyLayers()
+    {
+        if (layersStale) FindLayers();
+        return bodyLayers;
+    }
+
+    private void FindLayers()
+    {
+        staticLayers = 0;
+        foreach (var col in staticColliders)
+            if (!col.isTrigger) staticLayers |= 1 << (col.gameObject.layer & 31);
+        bodyLayers = 0;
+        foreach (var rb in bodies)
+            foreach (var col in rb.colliders)
+                if (!col.isTrigger) bodyLayers |= 1 << (col.gameObject.layer & 31);
+        layersStale = false;
     }
 
     // A direction across the ray that no mesh edge is likely to share (mesh edges follow round numbers and axes).

@@ -34,9 +34,10 @@ public sealed partial class PhysicsWorld
         sweep.extents = (start.Max - start.Min) * 0.5f;
         sweep.boundsCentre = (start.Max + start.Min) * 0.5f;
         JVector end = direction;
-        grid.Visit(start.Min.X + MathF.Min(0f, end.X), start.Min.Z + MathF.Min(0f, end.Z),
-            start.Max.X + MathF.Max(0f, end.X), start.Max.Z + MathF.Max(0f, end.Z), ref sweep);
-        VisitBodies(ref sweep);
+        float x0 = start.Min.X + MathF.Min(0f, end.X), z0 = start.Min.Z + MathF.Min(0f, end.Z);
+        float x1 = start.Max.X + MathF.Max(0f, end.X), z1 = start.Max.Z + MathF.Max(0f, end.Z);
+        grid.Visit(x0, z0, x1, z1, ref sweep);
+        VisitBodies(x0, z0, x1, z1, ref sweep);
         normal = sweep.normal;
         lambda = sweep.lambda;
         return sweep.hit;

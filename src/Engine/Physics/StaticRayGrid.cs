@@ -33,9 +33,9 @@ internal sealed class StaticRayGrid
     private int nx, nz;
     private int[] columnStart = [];
     private int[] entries = [];
-    /// <summary>The tree bounds of each entry's shape as the grid was made: static shapes keep them until the grid is made again.</summary>
+    /// <summary>The tree bounds of each shape as the grid was made: static shapes keep them until the grid is made again.</summary>
     private TreeBox[] boxes = [];
-    /// <summary>The same bounds across the ground (min x, min z, max x, max z an entry), read first: most shapes in a column lie beside a ray.</summary>
+    /// <summary>The bounds across the ground of each entry's shape (min x, min z, max x, max z), read first: most shapes in a column lie beside a ray.</summary>
     private float[] spans = [];
     private RigidBodyShape[] shapes = [];
     private StaticRayGrid? coarse;
@@ -88,12 +88,12 @@ internal sealed class StaticRayGrid
             for (int cz = cz0; cz <= cz1; cz++)
                 for (int cx = cx0; cx <= cx1; cx++) entries[fill[cz * nx + cx]++] = k;
         }
-        boxes = new TreeBox[entries.Length];
+        boxes = new TreeBox[shapes.Length];
+        for (int k = 0; k < shapes.Length; k++) boxes[k] = nodes[((IDynamicTreeProxy)shapes[k]).NodePtr].ExpandedBox;
         spans = new float[entries.Length * 4];
         for (int e = 0; e < entries.Length; e++)
         {
-            ref readonly var box = ref nodes[((IDynamicTreeProxy)shapes[entries[e]]).NodePtr].ExpandedBox;
-            boxes[e] = box;
+            ref readonly var box = ref boxes[entries[e]];
             spans[4 * e] = box.Min.X;
             spans[4 * e + 1] = box.Min.Z;
             spans[4 * e + 2] = box.Max.X;
@@ -114,10 +114,6 @@ internal sealed class StaticRayGrid
     private int ColumnX(float x) => Math.Clamp((int)MathF.Floor((x - minX) / width), 0, nx - 1);
     private int ColumnZ(float z) => Math.Clamp((int)MathF.Floor((z - minZ) / width), 0, nz - 1);
 
-    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns the segment from <paramref name="from"/> to <paramref name="to"/> crosses.</summary>
-    public void Visit<T>(in JVector from, in JVector to, ref T visit) where T : struct, IShapeVisitor, allows ref struct =>
-        Visit(MathF.Min(from.X, to.X), MathF.Min(from.Z, to.Z), MathF.Max(from.X, to.X), MathF.Max(from.Z, to.Z), ref visit);
-
     /// <summary>Calls <paramref name="visit"/> once for every shape in the columns across the area from (x0, z0) to (x1, z1).</summary>
     public void Visit<T>(float x0, float z0, float x1, float z1, ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
@@ -126,16 +122,17 @@ internal sealed class StaticRayGrid
         int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
         int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
         // a shape whose bounds lie beside the area across the ground cannot meet what crosses it
-        x0 -= Slack;
-        z0 -= Slack;
-        x1 += Slack;
-        z1 += Slack;
+        Widen(ref x0, ref z0, ref x1, ref z1);
         // a ground probe mostly stays in one column, where no shape comes twice
         if (cx0 == cx1 && cz0 == cz1)
         {
             int c = cz0 * nx + cx0;
             for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
-                if (Meets(e, x0, z0, x1, z1)) visit.Visit(shapes[entries[e]], boxes[e]);
+            {
+                if (!Meets(e, x0, z0, x1, z1)) continue;
+                int k = entries[e];
+                visit.Visit(shapes[k], boxes[k]);
+            }
             return;
         }
         if (++stamp == int.MaxValue)
@@ -153,7 +150,7 @@ internal sealed class StaticRayGrid
                     int k = entries[e];
                     if (!Meets(e, x0, z0, x1, z1) || seen[k] == stamp) continue;
                     seen[k] = stamp;
-                    visit.Visit(shapes[k], boxes[e]);
+                    visit.Visit(shapes[k], boxes[k]);
                 }
             }
         }
@@ -163,6 +160,31 @@ internal sealed class StaticRayGrid
     {
         int i = 4 * e;
         return spans[i] <= x1 && spans[i + 2] >= x0 && spans[i + 1] <= z1 && spans[i + 3] >= z0;
+    }
+
+    /// <summary>
+    /// Whether bounds from <paramref name="min"/> to <paramref name="max"/> reach the area from
+    /// (x0, z0) to (x1, z1) across the ground, the area already widened.
+    /// </summary>
+    public static bool Meets(in JVector min, in JVector max, float x0, float z0, float x1, float z1) =>
+        min.X <= x1 && max.X >= x0 && min.Z <= z1 && max.Z >= z0;
+
+    /// <summary>The area across the ground a segment covers.</summary>
+    public static void Area(in JVector from, in JVector to, out float x0, out float z0, out float x1, out float z1)
+    {
+        x0 = MathF.Min(from.X, to.X);
+        z0 = MathF.Min(from.Z, to.Z);
+        x1 = MathF.Max(from.X, to.X);
+        z1 = MathF.Max(from.Z, to.Z);
+    }
+
+    /// <summary>Widens an area by <see cref="Slack"/> on every side before bounds are tried against it.</summary>
+    public static void Widen(ref float x0, ref float z0, ref float x1, ref float z1)
+    {
+        x0 -= Slack;
+        z0 -= Slack;
+        x1 += Slack;
+        z1 += Slack;
     }
 }
 
