@@ -54,10 +54,10 @@ public sealed partial class PhysicsWorld
     {
         var ray = new GridRay { physics = this, origin = origin, direction = dir, lambda = maxDistance };
         JVector to = origin + dir * maxDistance;
-        StaticRayGrid.Area(ray.origin, to, out float x0, out float z0, out float x1, out float z1);
-        grid.Visit(x0, z0, x1, z1, ref ray);
+        var area = StaticRayGrid.Area(ray.origin, to);
+        grid.Visit(area, ref ray);
         // a ground probe looks for no body: their shapes would all fail the layer test
-        if ((rayMask & BodyLayers()) != 0) VisitBodies(x0, z0, x1, z1, ref ray);
+        if ((rayMask & BodyLayers()) != 0) VisitBodies(area, ref ray);
         proxy = ray.proxy;
         normal = ray.normal;
         lambda = ray.lambda;
@@ -65,17 +65,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Hands every shape of every body whose tree bounds reach the area from (x0, z0) to (x1, z1)
-    /// across the ground to <paramref name="visit"/>: few enough to look at them all.
+    /// Hands every shape of every body whose tree bounds reach <paramref name="area"/> to
+    /// <paramref name="visit"/>: few enough to look at them all.
     /// </summary>
-    private void VisitBodies<T>(float x0, float z0, float x1, float z1, ref T visit) where T : struct, IShapeVisitor, allows ref struct
+    private void VisitBodies<T>(in JBoundingBox area, ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
-        StaticRayGrid.Widen(ref x0, ref z0, ref x1, ref z1);
+        var wide = StaticRayGrid.Widened(area);
         var nodes = world.DynamicTree.Nodes;
         foreach (ref readonly var entry in BodyShapes())
         {
             ref readonly var box = ref nodes[((IDynamicTreeProxy)entry.shape).NodePtr].ExpandedBox;
-            if (StaticRayGrid.Meets(box.Min, box.Max, x0, z0, x1, z1)) visit.Visit(entry.shape, box);
+            if (StaticRayGrid.Meets(box.Min, box.Max, wide)) visit.Visit(entry.shape, box);
         }
     }
 

@@ -77,12 +77,9 @@ public sealed partial class PhysicsWorld
         normal = JVector.Zero;
         lambda = maxDistance;
         // a body whose bounds lie beside the whole ray across the ground is passed over first
-        float x0 = float.NegativeInfinity, z0 = float.NegativeInfinity, x1 = float.PositiveInfinity, z1 = float.PositiveInfinity;
-        if (float.IsFinite(maxDistance))
-        {
-            StaticRayGrid.Area(o, o + d * maxDistance, out x0, out z0, out x1, out z1);
-            StaticRayGrid.Widen(ref x0, ref z0, ref x1, ref z1);
-        }
+        var wide = float.IsFinite(maxDistance)
+            ? StaticRayGrid.Widened(StaticRayGrid.Area(o, o + d * maxDistance))
+            : new JBoundingBox(new JVector(float.NegativeInfinity), new JVector(float.PositiveInfinity));
         // the AI's sensors cast here several times a step: the layer and trigger tests (a body's
         // shapes are its colliders' own, and never mesh triangles), then the box tests, since most
         // shapes lie nowhere near the ray
@@ -92,7 +89,7 @@ public sealed partial class PhysicsWorld
             if ((!rayTriggers && col.isTrigger) || (rayMask >> (col.gameObject.layer & 31) & 1) == 0) continue;
             var shape = entry.shape;
             var bounds = shape.WorldBoundingBox;
-            if (!StaticRayGrid.Meets(bounds.Min, bounds.Max, x0, z0, x1, z1)
+            if (!StaticRayGrid.Meets(bounds.Min, bounds.Max, wide)
                 || !bounds.RayIntersect(o, d, out float enter) || enter > lambda
                 || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, lambda))
                 || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;

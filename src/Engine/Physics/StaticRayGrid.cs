@@ -35,7 +35,7 @@ internal sealed class StaticRayGrid
     private int[] entries = [];
     /// <summary>The tree bounds of each shape as the grid was made: static shapes keep them until the grid is made again.</summary>
     private TreeBox[] boxes = [];
-    /// <summary>The bounds across the ground of each entry's shape (min x, min z, max x, max z), read first: most shapes in a column lie beside a ray.</summary>
+    /// <summary>The bounds of each entry's shape (min x, y, z, max x, y, z), read first: most shapes in a column lie beside or below a ray or sweep.</summary>
     private float[] spans = [];
     private RigidBodyShape[] shapes = [];
     private StaticRayGrid? coarse;
@@ -90,14 +90,17 @@ internal sealed class StaticRayGrid
         }
         boxes = new TreeBox[shapes.Length];
         for (int k = 0; k < shapes.Length; k++) boxes[k] = nodes[((IDynamicTreeProxy)shapes[k]).NodePtr].ExpandedBox;
-        spans = new float[entries.Length * 4];
+        spans = new float[entries.Length * 6];
         for (int e = 0; e < entries.Length; e++)
         {
             ref readonly var box = ref boxes[entries[e]];
-            spans[4 * e] = box.Min.X;
-            spans[4 * e + 1] = box.Min.Z;
-            spans[4 * e + 2] = box.Max.X;
-            spans[4 * e + 3] = box.Max.Z;
+            int i = 6 * e;
+            spans[i] = box.Min.X;
+            spans[i + 1] = box.Min.Y;
+            spans[i + 2] = box.Min.Z;
+            spans[i + 3] = box.Max.X;
+            spans[i + 4] = box.Max.Y;
+            spans[i + 5] = box.Max.Z;
         }
         if (wideList.Count > 0) (coarse ??= new StaticRayGrid()).Build(wideList, nodes, width * Coarser, levels - 1);
         else coarse = null;
@@ -114,22 +117,22 @@ internal sealed class StaticRayGrid
     private int ColumnX(float x) => Math.Clamp((int)MathF.Floor((x - minX) / width), 0, nx - 1);
     private int ColumnZ(float z) => Math.Clamp((int)MathF.Floor((z - minZ) / width), 0, nz - 1);
 
-    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns across the area from (x0, z0) to (x1, z1).</summary>
-    public void Visit<T>(float x0, float z0, float x1, float z1, ref T visit) where T : struct, IShapeVisitor, allows ref struct
+    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns under <paramref name="area"/> whose bounds reach it.</summary>
+    public void Visit<T>(in JBoundingBox area, ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
-        coarse?.Visit(x0, z0, x1, z1, ref visit);
+        coarse?.Visit(area, ref visit);
         if (shapes.Length == 0) return;
-        int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
-        int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
-        // a shape whose bounds lie beside the area across the ground cannot meet what crosses it
-        Widen(ref x0, ref z0, ref x1, ref z1);
+        int cx0 = ColumnX(area.Min.X), cx1 = ColumnX(area.Max.X);
+        int cz0 = ColumnZ(area.Min.Z), cz1 = ColumnZ(area.Max.Z);
+        // a shape whose bounds lie beside, above or below the area cannot meet what crosses it
+        var wide = Widened(area);
         // a ground probe mostly stays in one column, where no shape comes twice
         if (cx0 == cx1 && cz0 == cz1)
         {
             int c = cz0 * nx + cx0;
             for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
             {
-                if (!Meets(e, x0, z0, x1, z1)) continue;
+                if (!Meets(e, wide)) continue;
                 int k = entries[e];
                 visit.Visit(shapes[k], boxes[k]);
             }
@@ -148,7 +151,7 @@ internal sealed class StaticRayGrid
                 for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
                 {
                     int k = entries[e];
-                    if (!Meets(e, x0, z0, x1, z1) || seen[k] == stamp) continue;
+                    if (!Meets(e, wide) || seen[k] == stamp) continue;
                     seen[k] = stamp;
                     visit.Visit(shapes[k], boxes[k]);
                 }
@@ -156,36 +159,24 @@ internal sealed class StaticRayGrid
         }
     }
 
-    private bool Meets(int e, float x0, float z0, float x1, float z1)
+    private bool Meets(int e, in JBoundingBox wide)
     {
-        int i = 4 * e;
-        return spans[i] <= x1 && spans[i + 2] >= x0 && spans[i + 1] <= z1 && spans[i + 3] >= z0;
+        int i = 6 * e;
+        return spans[i] <= wide.Max.X && spans[i + 3] >= wide.Min.X && spans[i + 2] <= wide.Max.Z && spans[i + 5] >= wide.Min.Z
+            && spans[i + 1] <= wide.Max.Y && spans[i + 4] >= wide.Min.Y;
     }
 
-    /// <summary>
-    /// Whether bounds from <paramref name="min"/> to <paramref name="max"/> reach the area from
-    /// (x0, z0) to (x1, z1) across the ground, the area already widened.
-    /// </summary>
-    public static bool Meets(in JVector min, in JVector max, float x0, float z0, float x1, float z1) =>
-        min.X <= x1 && max.X >= x0 && min.Z <= z1 && max.Z >= z0;
+    /// <summary>Whether bounds from <paramref name="min"/> to <paramref name="max"/> reach an area already widened.</summary>
+    public static bool Meets(in JVector min, in JVector max, in JBoundingBox wide) =>
+        min.X <= wide.Max.X && max.X >= wide.Min.X && min.Z <= wide.Max.Z && max.Z >= wide.Min.Z
+        && min.Y <= wide.Max.Y && max.Y >= wide.Min.Y;
 
-    /// <summary>The area across the ground a segment covers.</summary>
-    public static void Area(in JVector from, in JVector to, out float x0, out float z0, out float x1, out float z1)
-    {
-        x0 = MathF.Min(from.X, to.X);
-        z0 = MathF.Min(from.Z, to.Z);
-        x1 = MathF.Max(from.X, to.X);
-        z1 = MathF.Max(from.Z, to.Z);
-    }
+    /// <summary>The box a segment spans.</summary>
+    public static JBoundingBox Area(in JVector from, in JVector to) => new(JVector.Min(from, to), JVector.Max(from, to));
 
-    /// <summary>Widens an area by <see cref="Slack"/> on every side before bounds are tried against it.</summary>
-    public static void Widen(ref float x0, ref float z0, ref float x1, ref float z1)
-    {
-        x0 -= Slack;
-        z0 -= Slack;
-        x1 += Slack;
-        z1 += Slack;
-    }
+    /// <summary>An area widened by <see cref="Slack"/> on every side, before bounds are tried against it.</summary>
+    public static JBoundingBox Widened(in JBoundingBox area) =>
+        new(area.Min - new JVector(Slack), area.Max + new JVector(Slack));
 }
 
 /// <summary>What a ray does with each shape the grid hands it.</summary>
