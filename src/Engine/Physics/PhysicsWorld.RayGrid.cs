@@ -72,18 +72,10 @@ public sealed partial class PhysicsWorld
     {
         StaticRayGrid.Widen(ref x0, ref z0, ref x1, ref z1);
         var nodes = world.DynamicTree.Nodes;
-        for (int b = 0; b < bodies.Count; b++)
+        foreach (ref readonly var entry in BodyShapes())
         {
-            var colliders = bodies[b].colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                var shapes = colliders[c].shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    ref readonly var box = ref nodes[((IDynamicTreeProxy)shapes[s]).NodePtr].ExpandedBox;
-                    if (StaticRayGrid.Meets(box.Min, box.Max, x0, z0, x1, z1)) visit.Visit(shapes[s], box);
-                }
-            }
+            ref readonly var box = ref nodes[((IDynamicTreeProxy)entry.shape).NodePtr].ExpandedBox;
+            if (StaticRayGrid.Meets(box.Min, box.Max, x0, z0, x1, z1)) visit.Visit(entry.shape, box);
         }
     }
 

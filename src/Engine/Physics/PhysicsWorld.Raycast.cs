@@ -83,30 +83,22 @@ public sealed partial class PhysicsWorld
             StaticRayGrid.Area(o, o + d * maxDistance, out x0, out z0, out x1, out z1);
             StaticRayGrid.Widen(ref x0, ref z0, ref x1, ref z1);
         }
-        // the AI's sensors cast here several times a step: the layer and trigger tests once per
-        // collider (a body's shapes are its colliders' own, and never mesh triangles), then the box
-        // test, since most shapes lie nowhere near the ray
-        for (int b = 0; b < bodies.Count; b++)
+        // the AI's sensors cast here several times a step: the layer and trigger tests (a body's
+        // shapes are its colliders' own, and never mesh triangles), then the box tests, since most
+        // shapes lie nowhere near the ray
+        foreach (ref readonly var entry in BodyShapes())
         {
-            var colliders = bodies[b].colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                var col = colliders[c];
-                if ((!rayTriggers && col.isTrigger) || (rayMask >> (col.gameObject.layer & 31) & 1) == 0) continue;
-                var shapes = col.shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    var shape = shapes[s];
-                    var bounds = shape.WorldBoundingBox;
-                    if (!StaticRayGrid.Meets(bounds.Min, bounds.Max, x0, z0, x1, z1)
-                        || !bounds.RayIntersect(o, d, out float enter) || enter > lambda
-                        || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, lambda))
-                        || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
-                    proxy = shape;
-                    normal = n;
-                    lambda = l;
-                }
-            }
+            var col = entry.collider;
+            if ((!rayTriggers && col.isTrigger) || (rayMask >> (col.gameObject.layer & 31) & 1) == 0) continue;
+            var shape = entry.shape;
+            var bounds = shape.WorldBoundingBox;
+            if (!StaticRayGrid.Meets(bounds.Min, bounds.Max, x0, z0, x1, z1)
+                || !bounds.RayIntersect(o, d, out float enter) || enter > lambda
+                || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, lambda))
+                || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
+            proxy = shape;
+            normal = n;
+            lambda = l;
         }
         return proxy != null;
     }
