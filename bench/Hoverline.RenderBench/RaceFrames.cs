@@ -33,26 +33,41 @@ internal static class RaceFrames
                 if (r.isActiveAndEnabled && r.sharedMaterial != null && r.GetComponent<MeshFilter>()?.mesh != null) shown.Add(r);
         using var bareMeshes = new BareDraw(shown);
         var bareHud = new BareHud(race.layout, race.fonts, race.sprites);
-        var game = new Timings("game (renderer + HUD, scale 0.7)", rounds * ChunkFrames);
+        float scale = world.settings.renderScale;
+        using var scaled = new ScaledTarget(scale);
+        var game = new Timings($"game (renderer + HUD, scale {scale:0.##})", rounds * ChunkFrames);
         var bare = new Timings("bare raylib, same meshes + HUD quads", rounds * ChunkFrames);
+        var bareScaled = new Timings($"bare raylib as above at scale {scale:0.##}", rounds * ChunkFrames);
+        Hoverline.Engine.Camera Camera() => world.ActiveCamera ?? throw new InvalidOperationException("the race has no camera");
         void Bare()
         {
-            var cam = world.ActiveCamera ?? throw new InvalidOperationException("the race has no camera");
-            bareMeshes.Draw(cam);
+            bareMeshes.Draw(Camera());
             bareHud.Draw();
         }
+        // the same render scale as the game's, as raylib alone does it: a smaller target stretched smooth over the window
+        void BareScaled()
+        {
+            scaled.Begin(GetScreenWidth(), GetScreenHeight());
+            bareMeshes.Draw(Camera());
+            scaled.End(GetScreenWidth(), GetScreenHeight());
+            bareHud.Draw();
+        }
+        var turns = new (Timings timings, Action draw)[] { (game, race.Draw), (bare, Bare), (bareScaled, BareScaled) };
         for (int round = 0; round < rounds; round++)
         {
-            // alternate which goes first, so neither always follows the other
-            if (round % 2 == 0) { game.Chunk(race, race.Draw); bare.Chunk(race, Bare); }
-            else { bare.Chunk(race, Bare); game.Chunk(race, race.Draw); }
+            // rotate which goes first, so none always follows the same one
+            for (int k = 0; k < turns.Length; k++)
+            {
+                var (timings, draw) = turns[(round + k) % turns.Length];
+                timings.Chunk(race, draw);
+            }
         }
 
         Console.WriteLine($"race frame, event 1 ({SceneManager.GetActiveScene().name}), {GetScreenWidth()}x{GetScreenHeight()}, " +
                           $"{shown.Count} meshes, {bareHud.Quads} HUD quads + {bareHud.Labels} labels, {rounds} rounds of {ChunkFrames} frames each, " +
                           $"{Environment.ProcessorCount} cores");
         Console.WriteLine($"{"case",-40} {"fps",6} {"frame ms",8} {"p99 ms",7} {"draw ms",7} {"draw vs bare (p10-p90)",22} {"frame vs bare",13} {"alloc/frame",11} {"frames allocating (most)",24} {"GCs",4}");
-        foreach (var t in new[] { game, bare })
+        foreach (var t in new[] { game, bare, bareScaled })
         {
             string vs = t == bare ? "-" : $"{t.DrawRatio(bare, 0.5):0.00}x ({t.DrawRatio(bare, 0.1):0.00}-{t.DrawRatio(bare, 0.9):0.00})";
             string whole = t == bare ? "-" : $"{t.FrameRatio(bare):0.00}x";
@@ -60,7 +75,8 @@ internal static class RaceFrames
         }
         bool fps = 1000 / game.FrameMedian >= GoalFps, ratio = game.DrawRatio(bare, 0.5) <= GoalRatio;
         bool alloc = game.BytesPerFrame == 0, hitch = game.FrameP99 <= GoalHitch * game.FrameMedian;
-        Console.WriteLine($"goal: {Mark(fps)} at least {GoalFps} fps; {Mark(ratio)} the draw within {GoalRatio}x of bare raylib's; " +
+        Console.WriteLine($"goal: {Mark(fps)} at least {GoalFps} fps; {Mark(ratio)} the draw within {GoalRatio}x of bare raylib's " +
+                          $"(against bare raylib at the same render scale: {game.DrawRatio(bareScaled, 0.5):0.00}x); " +
                           $"{Mark(alloc)} 0 B per frame; {Mark(hitch)} p99 within {GoalHitch}x of the median");
         return 0;
     }

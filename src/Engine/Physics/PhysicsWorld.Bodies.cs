@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         rb.Attach(this, b);
         b.BeginCollide += mixMaterials;
         bodies.Add(rb);
+        bodyShapesStale = true;
         // Colliders below that were static until now, or waiting for this body, join it.
         foreach (var col in rb.GetComponentsInChildren<Collider>())
         {
@@ -59,6 +60,7 @@ public sealed partial class PhysicsWorld
         rb.Detach();
         world.Remove(b);
         bodies.Remove(rb);
+        bodyShapesStale = true;
         // Colliders that stay in the scene fall back to a body further up, or become static.
         foreach (var col in own)
             if (col.enabledInWorld && col.gameObject.activeInHierarchy && !col.gameObject.destroyQueued) AddCollider(col);
@@ -81,6 +83,8 @@ public sealed partial class PhysicsWorld
         col.world = this;
         col.owner = rb;
         rb.colliders.Add(col);
+        layersStale = true;
+        bodyShapesStale = true;
         if (col.StaticOnly)
         {
             Log.Warning($"{col.GetType().Name} on '{col.name}' is under the rigid body of '{rb.name}'; it is static only and takes no part.");
@@ -111,12 +115,13 @@ public sealed partial class PhysicsWorld
             if (s is PrimitiveShape p) p.Place(Vector3.Zero, Quaternion.Identity, Vector3.Zero);
         AddShapes(b, col);
         staticColliders.Add(col);
-        staticLayersStale = true;
+        layersStale = true;
         StaticsChanged();
     }
 
     private void AddShapes(RigidBody b, Collider col)
     {
+        bodyShapesStale = true;
         if (col.shapes.Count == 0) return;
         b.AddShapes(col.shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in col.shapes) colliderByShape[s.ShapeId] = col;
@@ -132,13 +137,15 @@ public sealed partial class PhysicsWorld
         if (rb != null)
         {
             rb.colliders.Remove(col);
+            layersStale = true;
+            bodyShapesStale = true;
             RefreshMass(rb);
         }
         else if (col.staticBody != null)
         {
             world.Remove(col.staticBody);
             staticColliders.Remove(col);
-            staticLayersStale = true;
+            layersStale = true;
             StaticsChanged();
         }
         col.world = null;
@@ -148,6 +155,7 @@ public sealed partial class PhysicsWorld
 
     private void DropShapes(Collider col)
     {
+        bodyShapesStale = true;
         foreach (var s in col.shapes) colliderByShape.Remove(s.ShapeId);
         // A static body goes as a whole; only a rigid body keeps the others.
         if (col.owner?.body is { } b && col.shapes.Count > 0) b.RemoveShapes(col.shapes, MassInertiaUpdateMode.Preserve);
@@ -164,6 +172,7 @@ public sealed partial class PhysicsWorld
         var b = rb?.body ?? col.staticBody!;
         if (col.shapes.Count > 0) b.RemoveShapes(col.shapes, MassInertiaUpdateMode.Preserve);
         col.shapes.Clear();
+        bodyShapesStale = true;
         col.BuildShapes(col.transform.lossyScale, col.shapes);
         foreach (var s in col.shapes)
             if (s is PrimitiveShape p)

@@ -54,26 +54,28 @@ public sealed partial class PhysicsWorld
     {
         var ray = new GridRay { physics = this, origin = origin, direction = dir, lambda = maxDistance };
         JVector to = origin + dir * maxDistance;
-        grid.Visit(ray.origin, to, ref ray);
-        VisitBodies(ref ray);
+        var area = StaticRayGrid.Area(ray.origin, to);
+        grid.Visit(area, ref ray);
+        // a ground probe looks for no body: their shapes would all fail the layer test
+        if ((rayMask & BodyLayers()) != 0) VisitBodies(area, ref ray);
         proxy = ray.proxy;
         normal = ray.normal;
         lambda = ray.lambda;
         return proxy != null;
     }
 
-    /// <summary>Hands every shape of every body to <paramref name="visit"/>: few enough to test them all.</summary>
-    private void VisitBodies<T>(ref T visit) where T : struct, IShapeVisitor, allows ref struct
+    /// <summary>
+    /// Hands every shape of every body whose tree bounds reach <paramref name="area"/> to
+    /// <paramref name="visit"/>: few enough to look at them all.
+    /// </summary>
+    private void VisitBodies<T>(in JBoundingBox area, ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
+        var wide = StaticRayGrid.Widened(area);
         var nodes = world.DynamicTree.Nodes;
-        for (int b = 0; b < bodies.Count; b++)
+        foreach (ref readonly var entry in BodyShapes())
         {
-            var colliders = bodies[b].colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                var shapes = colliders[c].shapes;
-                for (int s = 0; s < shapes.Count; s++) visit.Visit(shapes[s], nodes[((IDynamicTreeProxy)shapes[s]).NodePtr].ExpandedBox);
-            }
+            ref readonly var box = ref nodes[((IDynamicTreeProxy)entry.shape).NodePtr].ExpandedBox;
+            if (StaticRayGrid.Meets(box.Min, box.Max, wide)) visit.Visit(entry.shape, box);
         }
     }
 

@@ -76,46 +76,56 @@ public sealed partial class PhysicsWorld
         proxy = null;
         normal = JVector.Zero;
         lambda = maxDistance;
-        // the AI's sensors cast here several times a step: the layer and trigger tests once per
-        // collider (a body's shapes are its colliders' own, and never mesh triangles), then the box
-        // test, since most shapes lie nowhere near the ray
-        for (int b = 0; b < bodies.Count; b++)
+        // a body whose bounds lie beside the whole ray across the ground is passed over first
+        var wide = float.IsFinite(maxDistance)
+            ? StaticRayGrid.Widened(StaticRayGrid.Area(o, o + d * maxDistance))
+            : new JBoundingBox(new JVector(float.NegativeInfinity), new JVector(float.PositiveInfinity));
+        // the AI's sensors cast here several times a step: the layer and trigger tests (a body's
+        // shapes are its colliders' own, and never mesh triangles), then the box tests, since most
+        // shapes lie nowhere near the ray
+        foreach (ref readonly var entry in BodyShapes())
         {
-            var colliders = bodies[b].colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                var col = colliders[c];
-                if ((!rayTriggers && col.isTrigger) || (rayMask >> (col.gameObject.layer & 31) & 1) == 0) continue;
-                var shapes = col.shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    var shape = shapes[s];
-                    if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter > lambda
-                        || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, lambda))
-                        || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
-                    proxy = shape;
-                    normal = n;
-                    lambda = l;
-                }
-            }
+            var col = entry.collider;
+            if ((!rayTriggers && col.isTrigger) || (rayMask >> (col.gameObject.layer & 31) & 1) == 0) continue;
+            var shape = entry.shape;
+            var bounds = shape.WorldBoundingBox;
+            if (!StaticRayGrid.Meets(bounds.Min, bounds.Max, wide)
+                || !bounds.RayIntersect(o, d, out float enter) || enter > lambda
+                || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, lambda))
+                || !shape.RayCast(o, d, out var n, out float l) || !(l > 0f) || l > lambda) continue;
+            proxy = shape;
+            normal = n;
+            lambda = l;
         }
         return proxy != null;
     }
 
-    /// <summary>Layers a solid static collider stands on: worked out anew after a collider comes or goes and at every step (layers can change).</summary>
-    private int staticLayers;
-    private bool staticLayersStale = true;
+    /// <summary>Layers a solid static collider, and a body's solid collider, stands on: worked out anew after a collider comes or goes and at every step (layers can change).</summary>
+    private int staticLayers, bodyLayers;
+    private bool layersStale = true;
 
     private int StaticLayers()
     {
-        if (staticLayersStale)
-        {
-            staticLayers = 0;
-            foreach (var col in staticColliders)
-                if (!col.isTrigger) staticLayers |= 1 << (col.gameObject.layer & 31);
-            staticLayersStale = false;
-        }
+        if (layersStale) FindLayers();
         return staticLayers;
+    }
+
+    private int BodyLayers()
+    {
+        if (layersStale) FindLayers();
+        return bodyLayers;
+    }
+
+    private void FindLayers()
+    {
+        staticLayers = 0;
+        foreach (var col in staticColliders)
+            if (!col.isTrigger) staticLayers |= 1 << (col.gameObject.layer & 31);
+        bodyLayers = 0;
+        foreach (var rb in bodies)
+            foreach (var col in rb.colliders)
+                if (!col.isTrigger) bodyLayers |= 1 << (col.gameObject.layer & 31);
+        layersStale = false;
     }
 
     // A direction across the ray that no mesh edge is likely to share (mesh edges follow round numbers and axes).

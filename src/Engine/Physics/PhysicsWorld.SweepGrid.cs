@@ -33,10 +33,10 @@ public sealed partial class PhysicsWorld
         ShapeHelper.CalculateBoundingBox(sweep.support, identity, centre, out JBoundingBox start);
         sweep.extents = (start.Max - start.Min) * 0.5f;
         sweep.boundsCentre = (start.Max + start.Min) * 0.5f;
-        JVector end = direction;
-        grid.Visit(start.Min.X + MathF.Min(0f, end.X), start.Min.Z + MathF.Min(0f, end.Z),
-            start.Max.X + MathF.Max(0f, end.X), start.Max.Z + MathF.Max(0f, end.Z), ref sweep);
-        VisitBodies(ref sweep);
+        // the box's bounds at the start and at the end of the motion
+        var area = new JBoundingBox(start.Min + JVector.Min(direction, JVector.Zero), start.Max + JVector.Max(direction, JVector.Zero));
+        grid.Visit(area, ref sweep);
+        VisitBodies(area, ref sweep);
         normal = sweep.normal;
         lambda = sweep.lambda;
         return sweep.hit;

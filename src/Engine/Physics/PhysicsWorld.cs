@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         stepIndex++;
         if (bodiesJoined) TopUpIslands();
-        staticLayersStale = true;
+        layersStale = true;
         foreach (var rb in bodies)
         {
             rb.BeforeStep(dt);

@@ -33,9 +33,9 @@ internal sealed class StaticRayGrid
     private int nx, nz;
     private int[] columnStart = [];
     private int[] entries = [];
-    /// <summary>The tree bounds of each entry's shape as the grid was made: static shapes keep them until the grid is made again.</summary>
+    /// <summary>The tree bounds of each shape as the grid was made: static shapes keep them until the grid is made again.</summary>
     private TreeBox[] boxes = [];
-    /// <summary>The same bounds across the ground (min x, min z, max x, max z an entry), read first: most shapes in a column lie beside a ray.</summary>
+    /// <summary>The bounds of each entry's shape (min x, y, z, max x, y, z), read first: most shapes in a column lie beside or below a ray or sweep.</summary>
     private float[] spans = [];
     private RigidBodyShape[] shapes = [];
     private StaticRayGrid? coarse;
@@ -88,16 +88,19 @@ internal sealed class StaticRayGrid
             for (int cz = cz0; cz <= cz1; cz++)
                 for (int cx = cx0; cx <= cx1; cx++) entries[fill[cz * nx + cx]++] = k;
         }
-        boxes = new TreeBox[entries.Length];
-        spans = new float[entries.Length * 4];
+        boxes = new TreeBox[shapes.Length];
+        for (int k = 0; k < shapes.Length; k++) boxes[k] = nodes[((IDynamicTreeProxy)shapes[k]).NodePtr].ExpandedBox;
+        spans = new float[entries.Length * 6];
         for (int e = 0; e < entries.Length; e++)
         {
-            ref readonly var box = ref nodes[((IDynamicTreeProxy)shapes[entries[e]]).NodePtr].ExpandedBox;
-            boxes[e] = box;
-            spans[4 * e] = box.Min.X;
-            spans[4 * e + 1] = box.Min.Z;
-            spans[4 * e + 2] = box.Max.X;
-            spans[4 * e + 3] = box.Max.Z;
+            ref readonly var box = ref boxes[entries[e]];
+            int i = 6 * e;
+            spans[i] = box.Min.X;
+            spans[i + 1] = box.Min.Y;
+            spans[i + 2] = box.Min.Z;
+            spans[i + 3] = box.Max.X;
+            spans[i + 4] = box.Max.Y;
+            spans[i + 5] = box.Max.Z;
         }
         if (wideList.Count > 0) (coarse ??= new StaticRayGrid()).Build(wideList, nodes, width * Coarser, levels - 1);
         else coarse = null;
@@ -114,28 +117,25 @@ internal sealed class StaticRayGrid
     private int ColumnX(float x) => Math.Clamp((int)MathF.Floor((x - minX) / width), 0, nx - 1);
     private int ColumnZ(float z) => Math.Clamp((int)MathF.Floor((z - minZ) / width), 0, nz - 1);
 
-    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns the segment from <paramref name="from"/> to <paramref name="to"/> crosses.</summary>
-    public void Visit<T>(in JVector from, in JVector to, ref T visit) where T : struct, IShapeVisitor, allows ref struct =>
-        Visit(MathF.Min(from.X, to.X), MathF.Min(from.Z, to.Z), MathF.Max(from.X, to.X), MathF.Max(from.Z, to.Z), ref visit);
-
-    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns across the area from (x0, z0) to (x1, z1).</summary>
-    public void Visit<T>(float x0, float z0, float x1, float z1, ref T visit) where T : struct, IShapeVisitor, allows ref struct
+    /// <summary>Calls <paramref name="visit"/> once for every shape in the columns under <paramref name="area"/> whose bounds reach it.</summary>
+    public void Visit<T>(in JBoundingBox area, ref T visit) where T : struct, IShapeVisitor, allows ref struct
     {
-        coarse?.Visit(x0, z0, x1, z1, ref visit);
+        coarse?.Visit(area, ref visit);
         if (shapes.Length == 0) return;
-        int cx0 = ColumnX(x0), cx1 = ColumnX(x1);
-        int cz0 = ColumnZ(z0), cz1 = ColumnZ(z1);
-        // a shape whose bounds lie beside the area across the ground cannot meet what crosses it
-        x0 -= Slack;
-        z0 -= Slack;
-        x1 += Slack;
-        z1 += Slack;
+        int cx0 = ColumnX(area.Min.X), cx1 = ColumnX(area.Max.X);
+        int cz0 = ColumnZ(area.Min.Z), cz1 = ColumnZ(area.Max.Z);
+        // a shape whose bounds lie beside, above or below the area cannot meet what crosses it
+        var wide = Widened(area);
         // a ground probe mostly stays in one column, where no shape comes twice
         if (cx0 == cx1 && cz0 == cz1)
         {
             int c = cz0 * nx + cx0;
             for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
-                if (Meets(e, x0, z0, x1, z1)) visit.Visit(shapes[entries[e]], boxes[e]);
+            {
+                if (!Meets(e, wide)) continue;
+                int k = entries[e];
+                visit.Visit(shapes[k], boxes[k]);
+            }
             return;
         }
         if (++stamp == int.MaxValue)
@@ -151,19 +151,32 @@ internal sealed class StaticRayGrid
                 for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
                 {
                     int k = entries[e];
-                    if (!Meets(e, x0, z0, x1, z1) || seen[k] == stamp) continue;
+                    if (!Meets(e, wide) || seen[k] == stamp) continue;
                     seen[k] = stamp;
-                    visit.Visit(shapes[k], boxes[e]);
+                    visit.Visit(shapes[k], boxes[k]);
                 }
             }
         }
     }
 
-    private bool Meets(int e, float x0, float z0, float x1, float z1)
+    private bool Meets(int e, in JBoundingBox wide)
     {
-        int i = 4 * e;
-        return spans[i] <= x1 && spans[i + 2] >= x0 && spans[i + 1] <= z1 && spans[i + 3] >= z0;
+        int i = 6 * e;
+        return spans[i] <= wide.Max.X && spans[i + 3] >= wide.Min.X && spans[i + 2] <= wide.Max.Z && spans[i + 5] >= wide.Min.Z
+            && spans[i + 1] <= wide.Max.Y && spans[i + 4] >= wide.Min.Y;
     }
+
+    /// <summary>Whether bounds from <paramref name="min"/> to <paramref name="max"/> reach an area already widened.</summary>
+    public static bool Meets(in JVector min, in JVector max, in JBoundingBox wide) =>
+        min.X <= wide.Max.X && max.X >= wide.Min.X && min.Z <= wide.Max.Z && max.Z >= wide.Min.Z
+        && min.Y <= wide.Max.Y && max.Y >= wide.Min.Y;
+
+    /// <summary>The box a segment spans.</summary>
+    public static JBoundingBox Area(in JVector from, in JVector to) => new(JVector.Min(from, to), JVector.Max(from, to));
+
+    /// <summary>An area widened by <see cref="Slack"/> on every side, before bounds are tried against it.</summary>
+    public static JBoundingBox Widened(in JBoundingBox area) =>
+        new(area.Min - new JVector(Slack), area.Max + new JVector(Slack));
 }
 
 /// <summary>What a ray does with each shape the grid hands it.</summary>

@@ -33,7 +33,8 @@ public sealed class TrailRenderer : Component
 
     public void Clear() { oldest = 0; count = 0; }
 
-    protected override void LateUpdate() => Simulate(Time.deltaTime, RenderPose.Position(transform));
+    // where the object is drawn is asked only while it lays points: a craft's flame trails show only in a turbo
+    protected override void LateUpdate() => Simulate(Time.deltaTime, emitting ? RenderPose.Position(transform) : default);
 
     /// <summary>Ages the points by <paramref name="dt"/>, drops the expired ones and, while emitting, follows <paramref name="position"/>.</summary>
     public void Simulate(float dt, Vector3 position)

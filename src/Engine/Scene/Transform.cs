@@ -61,19 +61,13 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => parentTransform == null ? localPos : parentTransform.TransformPoint(localPos);
-        set { localPos = parentTransform == null ? value : parentTransform.InverseTransformPoint(value); MarkChanged(); }
+        set { localPos = LocalPositionOf(value); MarkChanged(); }
     }
 
     public Quaternion rotation
     {
         get => parentTransform == null ? localRot : Quaternion.Normalize(parentTransform.rotation * localRot);
-        set
-        {
-            localRot = parentTransform == null
-                ? Quaternion.Normalize(value)
-                : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
-            MarkChanged();
-        }
+        set { localRot = LocalRotationOf(value); MarkChanged(); }
     }
 
     public Vector3 eulerAngles
@@ -93,11 +87,19 @@ public sealed class Transform : Component
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
+    /// <summary>Both at once: the object and all under it are marked moved once, not twice (the physics does this for every body every step).</summary>
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
-        position = pos;
-        rotation = rot;
+        localPos = LocalPositionOf(pos);
+        localRot = LocalRotationOf(rot);
+        MarkChanged();
     }
+
+    private Vector3 LocalPositionOf(Vector3 world) => parentTransform == null ? world : parentTransform.InverseTransformPoint(world);
+
+    private Quaternion LocalRotationOf(Quaternion world) => parentTransform == null
+        ? Quaternion.Normalize(world)
+        : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * world);
 
     /// <summary>Local point to world space (scale, rotation, position).</summary>
     public Vector3 TransformPoint(Vector3 p)

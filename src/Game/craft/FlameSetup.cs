@@ -31,7 +31,9 @@ public class FlameSetup : Behaviour
         if (trail) trail!.emitting = craft!.turbo;
         // 0.3 at rest (and in reverse), full length from speed 20 on
         float k = Math.Clamp(craft!.speed * 0.05f, 0.3f, 1f);
-        transform.localScale = new Vector3(defaultScale.X, k, defaultScale.Z);
+        // flat out the flame keeps its length: unchanged, it leaves what is under it unmarked
+        var scale = new Vector3(defaultScale.X, k, defaultScale.Z);
+        if (transform.localScale != scale) transform.localScale = scale;
         float strength = Math.Clamp(k * 0.5f, 0.7f, 1.2f);
         foreach (var f in flames) f.sharedMaterial?.SetFloat(StrengthProperty, strength);
     }
