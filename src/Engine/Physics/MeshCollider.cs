@@ -73,6 +73,7 @@ public sealed class MeshCollider : Collider
     {
         var tm = TriangleMesh.Create<Vector3>(verts, tris, ignoreDegenerated: true);
         int count = tm.Indices.Length;
+        into.EnsureCapacity(into.Count + count);
         for (int i = 0; i < count; i++) into.Add(new MeshTriangle(this, tm, i));
     }
 }

@@ -9,6 +9,11 @@ namespace Hoverline.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBodyShape> shapeScratch = new();
+    private bool ending;
+    /// <summary>Some static collider's object may have moved since the last step.</summary>
+    private bool staticMoved;
+
+    public void Ending() => ending = true;
 
     public void ComponentEnabled(Component c)
     {
@@ -115,6 +120,10 @@ public sealed partial class PhysicsWorld
             if (s is PrimitiveShape p) p.Place(Vector3.Zero, Quaternion.Identity, Vector3.Zero);
         AddShapes(b, col);
         staticColliders.Add(col);
+        t.staticColliders++;
+        t.staticWorld = this;
+        // the object may have been moved since its pose was read; the next step looks
+        staticMoved = true;
         layersStale = true;
         StaticsChanged();
     }
@@ -143,8 +152,10 @@ public sealed partial class PhysicsWorld
         }
         else if (col.staticBody != null)
         {
-            world.Remove(col.staticBody);
+            // taking a mesh's triangles out of the tree one at a time is dear, and an ending world is never stepped again
+            if (!ending) world.Remove(col.staticBody);
             staticColliders.Remove(col);
+            col.transform.staticColliders--;
             layersStale = true;
             StaticsChanged();
         }
@@ -236,6 +247,9 @@ public sealed partial class PhysicsWorld
                 if (s is PrimitiveShape ps) ps.Place(p, r, rb.PlacedCentre);
         }
     }
+
+    /// <summary>An object holding a static collider was marked moved: the next step looks at them all.</summary>
+    internal void StaticMoved() => staticMoved = true;
 
     /// <summary>A static collider whose object was moved is moved with it.</summary>
     private void FollowTransform(Collider col)

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
     private void StaticsChanged()
     {
         gridStale = true;
+        staticLayersStale = true;
         staticsChangedAt = stepIndex;
     }
 

@@ -100,9 +100,14 @@ public sealed partial class PhysicsWorld
         return proxy != null;
     }
 
-    /// <summary>Layers a solid static collider, and a body's solid collider, stands on: worked out anew after a collider comes or goes and at every step (layers can change).</summary>
+    /// <summary>
+    /// Layers a solid static collider, and a body's solid collider, stands on: worked out anew after
+    /// a collider comes or goes and at every step (layers can change). The static colliders, many
+    /// more, are looked at again only when one changed or some object's layer was set.
+    /// </summary>
     private int staticLayers, bodyLayers;
-    private bool layersStale = true;
+    private bool layersStale = true, staticLayersStale = true;
+    private int layerEditsSeen;
 
     private int StaticLayers()
     {
@@ -118,9 +123,15 @@ public sealed partial class PhysicsWorld
 
     private void FindLayers()
     {
-        staticLayers = 0;
-        foreach (var col in staticColliders)
-            if (!col.isTrigger) staticLayers |= 1 << (col.gameObject.layer & 31);
+        int edits = Volatile.Read(ref GameObject.layerEdits);
+        if (staticLayersStale || edits != layerEditsSeen)
+        {
+            staticLayersStale = false;
+            layerEditsSeen = edits;
+            staticLayers = 0;
+            foreach (var col in staticColliders)
+                if (!col.isTrigger) staticLayers |= 1 << (col.gameObject.layer & 31);
+        }
         bodyLayers = 0;
         foreach (var rb in bodies)
             foreach (var col in rb.colliders)

@@ -63,8 +63,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
             AllowDeactivation = true,
         };
         FillContactPool();
-        // Static shapes never meet each other: keep such pairs out of the tree's pair list.
-        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
+        // Static shapes never meet each other: keep such pairs out of the tree's pair list. Asked first:
+        // a mesh's triangles going into the tree meet mostly other static triangles.
+        world.DynamicTree.Filter = static (a, b) => !BothStatic(a, b) && World.DefaultDynamicTreeFilter(a, b);
         pairSet = new PairSetSize(world.DynamicTree);
         triggers = new TriggerTracker(this, layers);
         world.BroadPhaseFilter = triggers;
@@ -99,7 +100,12 @@ public sealed partial class PhysicsWorld : IEngineSystem
             PlaceChildColliders(rb);
             GateContinuous(rb, dt);
         }
-        foreach (var col in staticColliders) FollowTransform(col);
+        // most steps move no static collider; crafts' own moves are not heard here
+        if (staticMoved)
+        {
+            staticMoved = false;
+            foreach (var col in staticColliders) FollowTransform(col);
+        }
         world.Step(dt, multiThread: false);
         pairSet.Trim();
         foreach (var rb in bodies) rb.AfterStep();

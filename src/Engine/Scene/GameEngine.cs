@@ -47,6 +47,7 @@ public sealed partial class GameEngine : IDisposable
     public void Dispose()
     {
         current = this;
+        for (int i = 0; i < systems.Count; i++) systems[i].Ending();
         foreach (var o in objects.ToArray())
             if (!o.destroyed && o.transform.parent == null) DestroyNow(o);
         CompactRegistry();

@@ -11,7 +11,20 @@ namespace Hoverline.Engine;
 public sealed class GameObject
 {
     public string name;
-    public int layer;
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            layerValue = value;
+            Interlocked.Increment(ref layerEdits);
+        }
+    }
+
+    private int layerValue;
+
+    /// <summary>Counts every layer set anywhere: the physics works out its static colliders' layers again only when it moved on.</summary>
+    internal static int layerEdits;
     private string tagValue = "Untagged";
     private bool activeFlag = true;
     private readonly List<Component> components = new();

@@ -18,4 +18,7 @@ public interface IEngineSystem
     /// <summary>A component was enabled in an active object, or disabled or destroyed.</summary>
     void ComponentEnabled(Component c) { }
     void ComponentDisabled(Component c) { }
+
+    /// <summary>The engine is being disposed: every object is about to be destroyed, and nothing runs after.</summary>
+    void Ending() { }
 }

@@ -12,7 +12,17 @@ public sealed class Transform : Component
     private readonly List<Transform> children = new();
 
     /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
-    public bool hasChanged { get; set; }
+    public bool hasChanged
+    {
+        get => changed;
+        set
+        {
+            changed = value;
+            if (value && staticColliders > 0) staticWorld!.StaticMoved();
+        }
+    }
+
+    private bool changed;
 
     public Transform? parent
     {
@@ -213,6 +223,10 @@ public sealed class Transform : Component
     }
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+
+    /// <summary>Static colliders on this object, and the physics they are in: it hears when the object moves.</summary>
+    internal int staticColliders;
+    internal PhysicsWorld? staticWorld;
 
     private void MarkChanged()
     {
