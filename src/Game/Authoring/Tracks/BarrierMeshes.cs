@@ -17,8 +17,12 @@ internal static class BarrierMeshes
     /// <summary>The wall's inner face stands this far beyond the road edge.</summary>
     public const float Offset = 0.15f;
 
+    /// <summary>Segments of one colour block along the wall.</summary>
+    public const int BlockSegments = 3;
+
     /// <param name="open">Whether a wall point stands on another road (a fork); the wall has a gap there.</param>
-    public static List<BarrierChunk> Build(Ribbon r, TrackPalette pal, float groundDepth, Func<Vector3, bool> open, string name)
+    /// <param name="distant">The make for a wall only ever seen from far off: a block at a time, its bend a fraction of a pixel there.</param>
+    public static List<BarrierChunk> Build(Ribbon r, TrackPalette pal, float groundDepth, Func<Vector3, bool> open, string name, bool distant = false)
     {
         var chunks = new List<BarrierChunk>();
         int segments = r.closed ? r.Count : r.Count - 1;
@@ -40,21 +44,13 @@ internal static class BarrierMeshes
             }
 
             MeshBuilder? visual = null, collision = null;
-            for (int i = 0; i < segments; i++)
+            void Segment(int i, int j)
             {
-                if (i % RoadMeshes.ChunkSamples == 0)
-                {
-                    Flush(chunks, visual, collision, side, name);
-                    visual = new MeshBuilder();
-                    collision = new MeshBuilder();
-                }
-                int j = r.Index(i + 1);
-                if (!standing[i] || !standing[j]) continue;
                 Vector3 bi = new(inner[i].X, bottom[i], inner[i].Z), bj = new(inner[j].X, bottom[j], inner[j].Z);
                 Vector3 ti = inner[i] + Vector3.UnitY * Height, tj = inner[j] + Vector3.UnitY * Height;
                 Vector3 oi = outward[i] * Thickness, oj = outward[j] * Thickness;
                 Vector3 toRoad = -outward[i];
-                var block = (i / 3) % 2 == 0 ? pal.barrierA : pal.barrierB;
+                var block = (i / BlockSegments) % 2 == 0 ? pal.barrierA : pal.barrierB;
                 visual!.QuadFacing(bi, ti, tj, bj, toRoad, block);
                 visual.QuadFacing(ti, ti + oi, tj + oj, tj, Vector3.UnitY, pal.barrierTop);
                 visual.QuadFacing(bi + oi, ti + oi, tj + oj, bj + oj, outward[i], block);
@@ -64,6 +60,25 @@ internal static class BarrierMeshes
                 if (startsRun) visual.QuadFacing(bi, bi + oi, ti + oi, ti, -r.forward[i], block);
                 if (endsRun) visual.QuadFacing(bj, bj + oj, tj + oj, tj, r.forward[j], block);
                 collision!.QuadFacing(bi, ti, tj, bj, toRoad, block);
+            }
+            for (int i = 0; i < segments;)
+            {
+                if (i % RoadMeshes.ChunkSamples == 0)
+                {
+                    Flush(chunks, visual, collision, side, name);
+                    visual = new MeshBuilder();
+                    collision = new MeshBuilder();
+                }
+                // the distant make spans a colour block at a time, never past a chunk's end
+                int end = distant ? Math.Min(segments, Math.Min((i / BlockSegments + 1) * BlockSegments, (i / RoadMeshes.ChunkSamples + 1) * RoadMeshes.ChunkSamples)) : i + 1;
+                bool stands = true;
+                for (int k = i; k <= end; k++) stands &= standing[r.Index(k)];
+                if (stands) Segment(i, r.Index(end));
+                // a span with a gap keeps its segments, so the gap is where it is up close
+                else
+                    for (int k = i; k < end; k++)
+                        if (standing[k] && standing[r.Index(k + 1)]) Segment(k, r.Index(k + 1));
+                i = end;
             }
             Flush(chunks, visual, collision, side, name);
         }

@@ -21,8 +21,7 @@ internal sealed class TrackMeshes
         var file = layout.file;
         var pal = TrackPalette.For(file.theme);
         var meshes = new TrackMeshes();
-        var roads = new List<Ribbon> { layout.main };
-        roads.AddRange(layout.branches.Select(b => b.ribbon));
+        var roads = Roads(layout);
 
         meshes.roads.AddRange(RoadMeshes.Surface(layout.main, file.lanes, pal, "Road"));
         // where a branch lies over the main road, the main road's surface serves both
@@ -32,16 +31,21 @@ internal sealed class TrackMeshes
         if (layout.turbos.Count > 0) meshes.turboPads = RoadMeshes.TurboPads(layout.turbos);
 
         foreach (var (ribbon, name) in roads.Select((r, i) => (r, i == 0 ? "Barrier" : $"{layout.branches[i - 1].source.name} Barrier")))
-        {
-            var others = roads.Where(o => o != ribbon).ToList();
-            // a wall has a gap where it would stand on another road: the forks of a branch
-            bool Open(System.Numerics.Vector3 p) => others.Any(o => CourseChecks.OverRoad(o, p, -0.5f));
-            meshes.barriers.AddRange(BarrierMeshes.Build(ribbon, pal, TerrainField.Depth, Open, name));
-        }
+            meshes.barriers.AddRange(BarrierMeshes.Build(ribbon, pal, TerrainField.Depth, WallGaps(ribbon, roads), name));
 
         var terrain = new TerrainField(roads, file.groundDrop);
         meshes.ground = terrain.Meshes(pal);
         meshes.scenery = SceneryMeshes.Build(layout, roads, terrain, pal);
         return meshes;
+    }
+
+    /// <summary>The main road and its branches, as the meshes are made along them.</summary>
+    public static List<Ribbon> Roads(TrackLayout layout) => [layout.main, .. layout.branches.Select(b => b.ribbon)];
+
+    /// <summary>Where a wall along the ribbon has a gap: where it would stand on another road (the forks of a branch).</summary>
+    public static Func<System.Numerics.Vector3, bool> WallGaps(Ribbon ribbon, List<Ribbon> roads)
+    {
+        var others = roads.Where(o => o != ribbon).ToList();
+        return p => others.Any(o => CourseChecks.OverRoad(o, p, -0.5f));
     }
 }

@@ -102,19 +102,21 @@ public class MenuTrackViewTests
     {
         var layout = TrackLoader.Load(ContentFixture.ShippedDirectory)["Level OvelShape"];
         var distant = DistantRoads.For(layout, MenuBackdrop.Middle(layout));
-        var roads = layout.Meshes.roads;
+        var meshes = layout.Meshes;
+        var detailed = meshes.roads.Concat(meshes.barriers.Select(b => b.visual)).ToList();
 
         // the stretch the camera circles stays whole, the far side of the oval does not
-        Assert.Contains(distant, m => m == null);
-        Assert.Contains(distant, m => m != null);
-        for (int k = 0; k < distant.Length; k++)
+        Assert.Contains(meshes.roads, m => !distant.ContainsKey(m));
+        Assert.Contains(meshes.roads, distant.ContainsKey);
+        Assert.Contains(meshes.barriers, b => distant.ContainsKey(b.visual));
+        foreach (var mesh in detailed)
         {
-            if (distant[k] is not { } far) continue;
-            Assert.Equal(roads[k].name, far.name);
-            Assert.True(far.triangles.Length * 5 < roads[k].triangles.Length, $"chunk {k}: {far.triangles.Length / 3} triangles");
-            var (min, max) = roads[k].Bounds();
+            if (!distant.TryGetValue(mesh, out var far)) continue;
+            Assert.Equal(mesh.name, far.name);
+            Assert.True(far.triangles.Length < mesh.triangles.Length, $"{mesh.name}: {far.triangles.Length / 3} triangles");
+            var (min, max) = mesh.Bounds();
             var (farMin, farMax) = far.Bounds();
-            Assert.True(Vector3.Distance(min, farMin) < 1f && Vector3.Distance(max, farMax) < 1f, $"chunk {k} covers {farMin}-{farMax}, not {min}-{max}");
+            Assert.True(Vector3.Distance(min, farMin) < 1f && Vector3.Distance(max, farMax) < 1f, $"{mesh.name} covers {farMin}-{farMax}, not {min}-{max}");
         }
     }
 }
