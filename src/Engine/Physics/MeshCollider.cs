@@ -40,8 +40,13 @@ public sealed class MeshCollider : Collider
             return;
         }
         if (tris.Length == 0) return;
-        var verts = new Vector3[source.Length];
-        for (int i = 0; i < verts.Length; i++) verts[i] = source[i] * scale;
+        // the solver copies the vertices, so an unscaled mesh (every track surface) is handed over as it is
+        var verts = source;
+        if (scale != Vector3.One)
+        {
+            verts = new Vector3[source.Length];
+            for (int i = 0; i < verts.Length; i++) verts[i] = source[i] * scale;
+        }
         // A mirroring scale turns the faces inside out; keep the authored front.
         bool mirrored = scale.X * scale.Y * scale.Z < 0f;
         AddTriangles(verts, Wound(tris, mirrored), into);
