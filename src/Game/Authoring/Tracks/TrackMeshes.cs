@@ -45,7 +45,29 @@ internal sealed class TrackMeshes
     /// <summary>Where a wall along the ribbon has a gap: where it would stand on another road (the forks of a branch).</summary>
     public static Func<System.Numerics.Vector3, bool> WallGaps(Ribbon ribbon, List<Ribbon> roads)
     {
-        var others = roads.Where(o => o != ribbon).ToList();
-        return p => others.Any(o => CourseChecks.OverRoad(o, p, -0.5f));
+        const float margin = -0.5f;
+        // a wall point well outside another road's box is not over it: the main road's walls pass
+        // by a short branch almost everywhere, and each full test walks the branch's every segment
+        var others = roads.Where(o => o != ribbon).Select(o => (road: o, box: RoadBox.Of(o, margin))).ToList();
+        return p => others.Any(o => o.box.Holds(p) && CourseChecks.OverRoad(o.road, p, margin));
+    }
+
+    /// <summary>A road's centre line's box across the ground, widened past its half width and the margin by a metre: far more than any rounding.</summary>
+    private readonly record struct RoadBox(float minX, float minZ, float maxX, float maxZ)
+    {
+        public static RoadBox Of(Ribbon r, float margin)
+        {
+            float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue, half = 0f;
+            for (int i = 0; i < r.Count; i++)
+            {
+                x0 = MathF.Min(x0, r.centre[i].X); x1 = MathF.Max(x1, r.centre[i].X);
+                z0 = MathF.Min(z0, r.centre[i].Z); z1 = MathF.Max(z1, r.centre[i].Z);
+                half = MathF.Max(half, r.width[i] / 2f);
+            }
+            float pad = half + margin + 1f;
+            return new RoadBox(x0 - pad, z0 - pad, x1 + pad, z1 + pad);
+        }
+
+        public bool Holds(System.Numerics.Vector3 p) => p.X >= minX && p.X <= maxX && p.Z >= minZ && p.Z <= maxZ;
     }
 }
