@@ -17,8 +17,9 @@ public sealed class XvfbServer : IDisposable
         string? xvfb = FindXvfb();
         if (xvfb == null) return;
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // -displayfd 1: the server chooses an unused display and writes its number once it accepts clients
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // -displayfd 1: the server chooses an unused display and writes its number once it accepts clients;
+        // -noreset: a test that restarts the game would otherwise meet the server resetting as the last client left
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         process = Process.Start(psi)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
