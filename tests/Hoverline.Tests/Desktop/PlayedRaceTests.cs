@@ -11,6 +11,9 @@ namespace Hoverline.Tests.Desktop;
 /// </summary>
 public class PlayedRaceTests : IClassFixture<XvfbServer>
 {
+    private static readonly TimeSpan ResumeSettles = TimeSpan.FromSeconds(0.3);
+    // going straight stays within a degree; a loaded machine can shorten a held key's effect, not turn it round
+    private const float ClearTurn = 2f;
     private const string Paused = @"Race paused at ([\d.]+) s: player at \(([-\d.]+), ([-\d.]+), ([-\d.]+)\), heading ([-\d.]+)°, ([-\d.]+) covered";
 
     private readonly XvfbServer xvfb;
@@ -55,11 +58,13 @@ public class PlayedRaceTests : IClassFixture<XvfbServer>
             // paused, the race stands still: this second counts for nothing
             Thread.Sleep(1000);
             window.Click(resume.x, resume.y);
+            // the keys go down once the race has resumed, not in the frame that handles the click
+            Thread.Sleep(ResumeSettles);
             window.Hold("Right", TimeSpan.FromSeconds(0.5));
             window.Tap("Escape");
             var right = Read(log.WaitFor(Paused));
             window.Click(resume.x, resume.y);
-
+            Thread.Sleep(ResumeSettles);
             window.Hold("Left", TimeSpan.FromSeconds(1.0));
             window.Tap("Escape");
             var left = Read(log.WaitFor(Paused));
@@ -68,8 +73,8 @@ public class PlayedRaceTests : IClassFixture<XvfbServer>
             output.WriteLine($"paused: {start}\nafter Right: {right}\nafter Left: {left}");
             Assert.True(right.time - start.time < 1.3f, $"the race ran on while paused: {start} then {right}");
             Assert.True(right.covered > start.covered + 20f, $"the race did not resume on the click: {start} then {right}");
-            Assert.True(Turn(start, right) > 5f, $"holding Right did not turn the craft right: {start} then {right}");
-            Assert.True(Turn(right, left) < -5f, $"holding Left did not turn the craft left: {right} then {left}");
+            Assert.True(Turn(start, right) > ClearTurn, $"holding Right did not turn the craft right: {start} then {right}");
+            Assert.True(Turn(right, left) < -ClearTurn, $"holding Left did not turn the craft left: {right} then {left}");
         }
         finally
         {
