@@ -17,17 +17,13 @@ namespace Hoverline.Desktop;
 /// </remarks>
 internal sealed class GroupCache : IDisposable
 {
-    private const int StableFrames = 30, ForgetAfterFrames = 300;
-    // the cards of a screen settle together: one a frame, so that frame is no hitch
+    // the cards of a screen settle together: one a frame
     private const int RendersPerFrame = 1;
     // room for shadows and outlines that reach past the items' rects
     private const float Margin = 8f;
     private const int ExpectedGroups = 64;
 
-    private readonly Dictionary<GameObject, Group> groups = new(ExpectedGroups, ReferenceEqualityComparer.Instance);
-    private readonly List<GameObject> forgotten = new(ExpectedGroups);
-    private long frame;
-    private int rendersThisFrame;
+    private readonly SettlingCache<GameObject, Group> groups = new(RendersPerFrame, ExpectedGroups);
 
     /// <summary>
     /// Draws the group whose root is the item at <paramref name="index"/> from its texture, and
@@ -50,9 +46,7 @@ internal sealed class GroupCache : IDisposable
         int count = end - index;
         if (!bounds.Overlaps(screen)) return count;
 
-        var key = root.gameObject;
-        if (!groups.TryGetValue(key, out var group)) groups[key] = group = new Group();
-        group.lastUsed = frame;
+        var group = groups.Use(root.gameObject);
         if (!group.Matches(items, index, count))
         {
             group.Remember(items, index, count);
@@ -60,8 +54,7 @@ internal sealed class GroupCache : IDisposable
         }
         if (!group.ready)
         {
-            if (++group.stableFrames < StableFrames || rendersThisFrame >= RendersPerFrame) return 0;
-            rendersThisFrame++;
+            if (!groups.MayRender(group)) return 0;
             var shift = group.BeginRender(bounds);
             for (int i = index; i < end; i++) renderer.DrawShifted(items[i], shift);
             group.EndRender();
@@ -71,26 +64,9 @@ internal sealed class GroupCache : IDisposable
     }
 
     /// <summary>Once a frame: frees the textures of groups no longer drawn.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        rendersThisFrame = 0;
-        if (frame % ForgetAfterFrames != 0) return;
-        foreach (var (key, group) in groups)
-            if (frame - group.lastUsed > ForgetAfterFrames) forgotten.Add(key);
-        foreach (var key in forgotten)
-        {
-            groups[key].Dispose();
-            groups.Remove(key);
-        }
-        forgotten.Clear();
-    }
+    public void EndFrame() => groups.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var group in groups.Values) group.Dispose();
-        groups.Clear();
-    }
+    public void Dispose() => groups.Dispose();
 
     private static bool Under(Engine.Transform t, Engine.Transform root)
     {
@@ -122,11 +98,8 @@ internal sealed class GroupCache : IDisposable
         };
     }
 
-    private sealed class Group : IDisposable
+    private sealed class Group : SettlingEntry
     {
-        public long lastUsed;
-        public int stableFrames;
-        public bool ready;
         private ItemLook[] looks = new ItemLook[32];
         private int count;
         private char[] chars = new char[256];
@@ -181,6 +154,6 @@ internal sealed class GroupCache : IDisposable
         /// <summary>The texture over the screen, one texel a pixel.</summary>
         public void Draw() => texture.Draw();
 
-        public void Dispose() => texture.Dispose();
+        public override void Dispose() => texture.Dispose();
     }
 }

@@ -19,16 +19,12 @@ namespace Hoverline.Desktop;
 /// </remarks>
 internal sealed class LabelCache : IDisposable
 {
-    private const int StableFrames = 30, ForgetAfterFrames = 300;
-    // a screen's labels all settle together: kept a few a frame, so that frame is no hitch (a
-    // slow frame can swallow a whole click, press and release)
+    // a few a frame: a screen's labels all settle together
     private const int RendersPerFrame = 4;
-    // room for the labels of a few screens up front: growing inside a frame would allocate there
+    // room for the labels of a few screens up front
     private const int ExpectedLabels = 512;
-    private readonly Dictionary<Text, Entry> entries = new(ExpectedLabels, ReferenceEqualityComparer.Instance);
-    private readonly List<Text> forgotten = new(ExpectedLabels);
-    private long frame;
-    private int rendersThisFrame;
+
+    private readonly SettlingCache<Text, Entry> entries = new(RendersPerFrame, ExpectedLabels);
 
     /// <summary>
     /// The label's entry, and whether it is drawn pass by pass this frame, from its texture, or
@@ -36,46 +32,23 @@ internal sealed class LabelCache : IDisposable
     /// </summary>
     public LabelUse Prepare(Text label, in LabelLook look, ReadOnlySpan<char> text, List<TextLine> lines, out Entry entry)
     {
-        if (!entries.TryGetValue(label, out entry!)) entries[label] = entry = new Entry();
-        entry.lastUsed = frame;
+        entry = entries.Use(label);
         if (!entry.Matches(look, text, lines))
         {
             entry.Remember(look, text, lines);
             return LabelUse.Passes;
         }
         if (entry.ready) return LabelUse.Texture;
-        if (++entry.stableFrames < StableFrames || rendersThisFrame >= RendersPerFrame) return LabelUse.Passes;
-        rendersThisFrame++;
-        return LabelUse.Render;
+        return entries.MayRender(entry) ? LabelUse.Render : LabelUse.Passes;
     }
 
     /// <summary>Once a frame: frees the textures of labels no longer drawn.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        rendersThisFrame = 0;
-        if (frame % ForgetAfterFrames != 0) return;
-        foreach (var (label, entry) in entries)
-            if (frame - entry.lastUsed > ForgetAfterFrames) forgotten.Add(label);
-        foreach (var label in forgotten)
-        {
-            entries[label].Dispose();
-            entries.Remove(label);
-        }
-        forgotten.Clear();
-    }
+    public void EndFrame() => entries.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values) entry.Dispose();
-        entries.Clear();
-    }
+    public void Dispose() => entries.Dispose();
 
-    internal sealed class Entry : IDisposable
+    internal sealed class Entry : SettlingEntry
     {
-        public long lastUsed;
-        public int stableFrames;
-        public bool ready;
         private LabelLook look;
         private char[] text = new char[16];
         private int length;
@@ -133,7 +106,7 @@ internal sealed class LabelCache : IDisposable
         /// <summary>The texture over the screen, one texel a pixel.</summary>
         public void Draw() => texture.Draw();
 
-        public void Dispose() => texture.Dispose();
+        public override void Dispose() => texture.Dispose();
     }
 }
 
