@@ -22,6 +22,9 @@ internal sealed class PrimitiveShape : TransformedShape, IColliderShape
 
     public Collider Collider { get; }
 
+    /// <summary>On a static body: the tree's pair filter reads it (see PhysicsWorld.PairFilter).</summary>
+    public bool onStatic;
+
     /// <summary>Volume of the primitive: its mass at unit density, for the centre of mass.</summary>
     public readonly float volume;
 

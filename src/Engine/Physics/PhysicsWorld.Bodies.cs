@@ -132,6 +132,10 @@ public sealed partial class PhysicsWorld
     {
         bodyShapesStale = true;
         if (col.shapes.Count == 0) return;
+        // a body's motion is set before its shapes come, and a static body stays static
+        bool still = b.MotionType == MotionType.Static;
+        foreach (var s in col.shapes)
+            if (s is PrimitiveShape p) p.onStatic = still;
         b.AddShapes(col.shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in col.shapes) colliderByShape[s.ShapeId] = col;
     }

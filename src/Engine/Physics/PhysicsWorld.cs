@@ -63,9 +63,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
             AllowDeactivation = true,
         };
         FillContactPool();
-        // Static shapes never meet each other: keep such pairs out of the tree's pair list. Asked first:
-        // a mesh's triangles going into the tree meet mostly other static triangles.
-        world.DynamicTree.Filter = static (a, b) => !BothStatic(a, b) && World.DefaultDynamicTreeFilter(a, b);
+        world.DynamicTree.Filter = PairFilter;
+        // The tree is nearly all static triangles, put in once; re-sorting a few of its leaves at every
+        // step only cost time.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         pairSet = new PairSetSize(world.DynamicTree);
         triggers = new TriggerTracker(this, layers);
         world.BroadPhaseFilter = triggers;
@@ -132,6 +133,27 @@ public sealed partial class PhysicsWorld : IEngineSystem
             warmingUp = false;
             for (int i = 0; i < bodies.Count; i++) bodies[i].RestoreState(saved[i]);
         }
+    }
+
+    /// <summary>
+    /// The tree's pair filter: no pair of two static shapes (they never meet each other), nor of two
+    /// shapes of one body. It is asked for every pair in the tree's list at every step, and for every
+    /// triangle a mesh puts into the tree, so our own shapes are told by their sealed types and a flag
+    /// rather than by a walk to their bodies' motion. A mesh's triangles only ever sit on static bodies.
+    /// </summary>
+    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is MeshTriangle)
+        {
+            if (b is MeshTriangle) return false;
+            if (b is PrimitiveShape pb) return !pb.onStatic;
+        }
+        else if (a is PrimitiveShape pa)
+        {
+            if (b is MeshTriangle) return !pa.onStatic;
+            if (b is PrimitiveShape pb) return !(pa.onStatic && pb.onStatic) && pa.RigidBody != pb.RigidBody;
+        }
+        return !BothStatic(a, b) && World.DefaultDynamicTreeFilter(a, b);
     }
 
     private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
