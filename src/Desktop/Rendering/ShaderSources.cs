@@ -119,8 +119,8 @@ internal static class ShaderSources
         }
         """;
 
-    // FXAA in its small nine-tap form, only where the neighbourhood has contrast; then a light
-    // grade and vignette.
+    // FXAA in its small nine-tap form, blending only where the neighbourhood has contrast; then a
+    // light grade and vignette.
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -129,6 +129,14 @@ internal static class ShaderSources
         uniform vec2 uTexel;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        // the taps along an edge read whole texels: a filtered read at a position worked out per
+        // pixel costs software GL far more than one at a fixed offset, and every pixel pays for
+        // the taps, edge or not
+        vec3 tap(vec2 p)
+        {
+            ivec2 size = textureSize(texture0, 0);
+            return texelFetch(texture0, clamp(ivec2(p * vec2(size)), ivec2(0), size - 1), 0).rgb;
+        }
         void main()
         {
             vec2 uv = fragTexCoord;
@@ -143,12 +151,12 @@ internal static class ShaderSources
             vec3 c = m;
             if (lmax - lmin > max(0.05, lmax * 0.125))
             {
-            vec2 d = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
-            float rcpMin = 1.0 / (min(abs(d.x), abs(d.y)) + reduce);
+                vec2 d = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+                float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+                float rcpMin = 1.0 / (min(abs(d.x), abs(d.y)) + reduce);
                 d = clamp(d * rcpMin, vec2(-8.0), vec2(8.0)) * uTexel;
-                vec3 a = 0.5 * (texture(texture0, uv - d * (1.0 / 6.0)).rgb + texture(texture0, uv + d * (1.0 / 6.0)).rgb);
-                vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - d * 0.5).rgb + texture(texture0, uv + d * 0.5).rgb);
+                vec3 a = 0.5 * (tap(uv - d * (1.0 / 6.0)) + tap(uv + d * (1.0 / 6.0)));
+                vec3 b = a * 0.5 + 0.25 * (tap(uv - d * 0.5) + tap(uv + d * 0.5));
                 float lb = luma(b);
                 c = (lb < lmin || lb > lmax) ? a : b;
             }

@@ -9,11 +9,18 @@ namespace Hoverline.Game;
 /// </summary>
 public class CameraMovement : Behaviour
 {
+    /// <summary>The path's half widths across x and z, its middle height and how far it rises and falls about it.</summary>
+    public const float ReachX = 15f, ReachZ = 25f, Height = 6f, Rise = 2f;
+    /// <summary>Radians of the path per second.</summary>
+    public const float PathSpeed = 0.25f;
+
     protected override void Update()
     {
         float t = Time.realtimeSinceStartup;
-        float phase = t * 0.25f;
-        transform.position = new Vector3(15f * MathF.Cos(phase), 2f * MathF.Sin(phase) + 6f, 25f * MathF.Sin(phase));
+        transform.position = PathAt(t * PathSpeed);
         transform.rotation = Quat.Euler(0f, -14.5f * t - 90f, 0f);
     }
+
+    public static Vector3 PathAt(float phase) =>
+        new(ReachX * MathF.Cos(phase), Rise * MathF.Sin(phase) + Height, ReachZ * MathF.Sin(phase));
 }

@@ -14,9 +14,14 @@ namespace Hoverline.Game;
 internal static class DistantRoads
 {
     public const float Distance = 300f;
-    // the circling camera never strays further than this from the middle (CameraMovement)
-    private const float CircleReach = 25f;
+    // the circling camera never strays further than this from the middle
+    private const float CircleReach = CameraMovement.ReachZ;
     private const int RoadStep = 3;
+    // a wall's outer face is this far past the road's edge, and more
+    private const float WallReach = 1f;
+    // how far a distant block of ground may stray in height, per metre off: under half a pixel of
+    // the menus' view at 720 rows, where a pixel spans about a 620th of the distance
+    private const float RisePerMetre = 1f / 1500f;
 
     // made once per layout: the backdrop always brings the same stretch of a layout to the middle
     private static readonly ConditionalWeakTable<TrackLayout, Dictionary<Mesh, Mesh>> made = new();
@@ -38,28 +43,48 @@ internal static class DistantRoads
         var meshes = layout.Meshes;
         var pal = TrackPalette.For(layout.file.theme);
         var distant = new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance);
-        bool Far(Mesh mesh) => Nearest(mesh, position) - CircleReach > Distance;
+        void Use(Mesh detailed, Mesh far)
+        {
+            if (far.triangles.Length < detailed.triangles.Length) distant[detailed] = far;
+        }
+
+        // a stretch from sample i to the next, walls and all
+        var farSample = new bool[main.Count];
+        for (int i = 0; i < main.Count; i++)
+        {
+            var c = main.centre[i] + position;
+            farSample[i] = new Vector2(c.X, c.Z).Length() - main.width[i] / 2f - WallReach - CircleReach > Distance;
+        }
+        bool Far(int i) => farSample[i] && farSample[main.Index(i + 1)];
 
         int quads = main.closed ? main.Count : main.Count - 1;
         // the main road's chunks come first, none of them empty
         int roadChunks = Math.Min(meshes.roads.Count, (quads + RoadMeshes.ChunkSamples - 1) / RoadMeshes.ChunkSamples);
         for (int k = 0; k < roadChunks; k++)
-            if (Far(meshes.roads[k]))
-                distant[meshes.roads[k]] = RoadMeshes.DistantChunk(main, layout.file.lanes, pal, "Road", k, RoadStep);
+            Use(meshes.roads[k], RoadMeshes.DistantChunk(main, layout.file.lanes, pal, "Road", k, RoadStep, Far));
 
         // the main road's walls come first too, chunk for chunk as the distant make has them
-        var walls = BarrierMeshes.Build(main, pal, TerrainField.Depth, TrackMeshes.WallGaps(main, TrackMeshes.Roads(layout)), "Barrier", distant: true);
-        for (int k = 0; k < walls.Count && k < meshes.barriers.Count; k++)
-            if (Far(meshes.barriers[k].visual)) distant[meshes.barriers[k].visual] = walls[k].visual;
-        return distant;
-    }
+        var roads = TrackMeshes.Roads(layout);
+        var walls = BarrierMeshes.Build(main, pal, TerrainField.Depth, TrackMeshes.WallGaps(main, roads), "Barrier", Far);
+        for (int k = 0; k < walls.Count && k < meshes.barriers.Count; k++) Use(meshes.barriers[k].visual, walls[k].visual);
 
-    /// <summary>How near the mesh comes to the middle, across the ground.</summary>
-    private static float Nearest(Mesh mesh, Vector3 position)
-    {
-        float nearest = float.PositiveInfinity;
-        foreach (var v in mesh.vertices)
-            nearest = MathF.Min(nearest, new Vector2(v.X + position.X, v.Z + position.Z).Length());
-        return nearest;
+        // the same grid of ground, its far blocks one quad where they are nearly level
+        var middle = new Vector2(position.X, position.Z);
+        float Rise(Vector2 block)
+        {
+            float nearest = (block + middle).Length() - TerrainField.BlockSize * MathF.Sqrt(0.5f) - CircleReach;
+            return nearest > Distance ? nearest * RisePerMetre : 0f;
+        }
+        var ground = new TerrainField(roads, layout.file.groundDrop).Meshes(pal, Rise);
+        for (int k = 0; k < ground.Count && k < meshes.ground.Count; k++) Use(meshes.ground[k].visual, ground[k].visual);
+
+        IEnumerable<Mesh> shown = [.. meshes.roads, meshes.startMarkings, .. meshes.turboPads is { } pads ? [pads] : Array.Empty<Mesh>(),
+            .. meshes.barriers.Select(b => b.visual), .. meshes.ground.Select(g => g.visual), .. meshes.scenery.Select(s => s.mesh)];
+        foreach (var mesh in shown)
+        {
+            var drawn = UnseenFaces.Without(distant.GetValueOrDefault(mesh, mesh), position);
+            if (drawn != mesh) distant[mesh] = drawn;
+        }
+        return distant;
     }
 }

@@ -21,8 +21,8 @@ internal static class BarrierMeshes
     public const int BlockSegments = 3;
 
     /// <param name="open">Whether a wall point stands on another road (a fork); the wall has a gap there.</param>
-    /// <param name="distant">The make for a wall only ever seen from far off: a block at a time, its bend a fraction of a pixel there.</param>
-    public static List<BarrierChunk> Build(Ribbon r, TrackPalette pal, float groundDepth, Func<Vector3, bool> open, string name, bool distant = false)
+    /// <param name="distant">Whether segment i is only ever seen from far off; such segments are made a colour block at a time, their bend a fraction of a pixel there.</param>
+    public static List<BarrierChunk> Build(Ribbon r, TrackPalette pal, float groundDepth, Func<Vector3, bool> open, string name, Func<int, bool>? distant = null)
     {
         var chunks = new List<BarrierChunk>();
         int segments = r.closed ? r.Count : r.Count - 1;
@@ -69,8 +69,11 @@ internal static class BarrierMeshes
                     visual = new MeshBuilder();
                     collision = new MeshBuilder();
                 }
-                // the distant make spans a colour block at a time, never past a chunk's end
-                int end = distant ? Math.Min(segments, Math.Min((i / BlockSegments + 1) * BlockSegments, (i / RoadMeshes.ChunkSamples + 1) * RoadMeshes.ChunkSamples)) : i + 1;
+                // the distant make spans the rest of a colour block at a time, never past a chunk's end
+                int end = Math.Min(segments, Math.Min((i / BlockSegments + 1) * BlockSegments, (i / RoadMeshes.ChunkSamples + 1) * RoadMeshes.ChunkSamples));
+                bool far = distant != null;
+                for (int k = i; k < end && far; k++) far = distant!(k);
+                if (!far) end = i + 1;
                 bool stands = true;
                 for (int k = i; k <= end; k++) stands &= standing[r.Index(k)];
                 if (stands) Segment(i, r.Index(end));

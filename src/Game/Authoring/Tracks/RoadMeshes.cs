@@ -33,33 +33,49 @@ internal static class RoadMeshes
             }
             int j = r.Index(i + 1);
             if (inside[i] && inside[j]) continue;
-            float[] a = Cuts(r.width[i], lanes), b = Cuts(r.width[j], lanes);
-            for (int s = 0; s + 1 < a.Length; s++)
-            {
-                Vector3 li = r.centre[i] + r.right[i] * a[s], ri = r.centre[i] + r.right[i] * a[s + 1];
-                Vector3 lj = r.centre[j] + r.right[j] * b[s], rj = r.centre[j] + r.right[j] * b[s + 1];
-                mb!.QuadFacing(li, lj, rj, ri, r.up[i], StripColour(r, i, s, a.Length - 1, pal));
-            }
+            Section(mb!, r, i, lanes, pal);
         }
         if (mb != null && mb.VertexCount > 0) meshes.Add(mb.ToMesh($"{name} {meshes.Count}"));
         return meshes;
     }
 
+    /// <summary>The strips of cross section <paramref name="i"/>, from sample i to the next.</summary>
+    private static void Section(MeshBuilder mb, Ribbon r, int i, IReadOnlyList<float> lanes, TrackPalette pal)
+    {
+        int j = r.Index(i + 1);
+        float[] a = Cuts(r.width[i], lanes), b = Cuts(r.width[j], lanes);
+        for (int s = 0; s + 1 < a.Length; s++)
+        {
+            Vector3 li = r.centre[i] + r.right[i] * a[s], ri = r.centre[i] + r.right[i] * a[s + 1];
+            Vector3 lj = r.centre[j] + r.right[j] * b[s], rj = r.centre[j] + r.right[j] * b[s + 1];
+            mb.QuadFacing(li, lj, rj, ri, r.up[i], StripColour(r, i, s, a.Length - 1, pal));
+        }
+    }
+
     /// <summary>
-    /// Chunk <paramref name="chunk"/> of <see cref="Surface"/> (no covered sections) as seen from far
-    /// off: cross sections <paramref name="step"/> at a time, and between the kerbs one strip of the
-    /// asphalt and lines' average colour. The lines are a fraction of a pixel wide out there, and
-    /// the kerbs' and lines' alternation along the road shorter than one.
+    /// Chunk <paramref name="chunk"/> of <see cref="Surface"/> (no covered sections) with its cross
+    /// sections that are only ever seen from far off (<paramref name="far"/>) in their distant make:
+    /// <paramref name="step"/> at a time, and between the kerbs one strip of the asphalt and lines'
+    /// average colour. The lines are a fraction of a pixel wide out there, and the kerbs' and lines'
+    /// alternation along the road shorter than one.
     /// </summary>
-    public static Mesh DistantChunk(Ribbon r, IReadOnlyList<float> lanes, TrackPalette pal, string name, int chunk, int step)
+    public static Mesh DistantChunk(Ribbon r, IReadOnlyList<float> lanes, TrackPalette pal, string name, int chunk, int step, Func<int, bool> far)
     {
         var mb = new MeshBuilder();
         int quads = r.closed ? r.Count : r.Count - 1;
         int end = Math.Min(quads, (chunk + 1) * ChunkSamples);
         Span<Vector3> colours = stackalloc Vector3[3];
-        for (int i = chunk * ChunkSamples; i < end; i += step)
+        for (int i = chunk * ChunkSamples; i < end;)
         {
             int n = Math.Min(step, end - i), j = r.Index(i + n);
+            bool distant = true;
+            for (int k = i; k < i + n && distant; k++) distant = far(k);
+            if (!distant)
+            {
+                Section(mb, r, i, lanes, pal);
+                i++;
+                continue;
+            }
             float[] a = Cuts(r.width[i], lanes), b = Cuts(r.width[j], lanes);
             int strips = a.Length - 1;
             // across: left kerb, the lanes, right kerb
@@ -78,6 +94,7 @@ internal static class RoadMeshes
                 Vector3 lj = r.centre[j] + r.right[j] * acrossNext[s], rj = r.centre[j] + r.right[j] * acrossNext[s + 1];
                 mb.QuadFacing(li, lj, rj, ri, r.up[i], new Color(colours[s].X, colours[s].Y, colours[s].Z));
             }
+            i += n;
         }
         return mb.ToMesh($"{name} {chunk}");
     }

@@ -18,7 +18,10 @@ internal sealed class TerrainField
     public const int ChunkCells = 60;
     // a divisor of ChunkCells, so no block spans two chunks
     private const int BlockCells = 4;
+    public const float BlockSize = BlockCells * CellSize;
     private const float HashCell = 20f;
+    // how far a distant block's colours may stray from its quad: under the speckle
+    private const float DistantColour = 0.02f;
 
     private readonly record struct Sample(float x, float z, float shelfHeight, float halfWidth);
 
@@ -110,7 +113,11 @@ internal sealed class TerrainField
     /// with every run of level cells along a grid row made one quad. Most of the ground is open and
     /// level, and each triangle in the world's tree makes every ray, sweep and moving body dearer.
     /// </summary>
-    public List<(Mesh visual, Mesh collision)> Meshes(TrackPalette pal)
+    /// <param name="rise">
+    /// For a block of the ground only ever seen from far off (its centre given), how far in height
+    /// its grid may stray from one quad for it to be drawn as one, not only where it is level; 0 for the others.
+    /// </param>
+    public List<(Mesh visual, Mesh collision)> Meshes(TrackPalette pal, Func<Vector2, float>? rise = null)
     {
         int cellsX = (int)MathF.Ceiling((max.X - min.X) / CellSize);
         int cellsZ = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
@@ -131,7 +138,8 @@ internal sealed class TerrainField
                 colour[i, k] = new Color(c.r * speckle, c.g * speckle, c.b * speckle, 1f);
             }
         }
-        var level = LevelBlocks(height, openness, cellsX / BlockCells, cellsZ / BlockCells);
+        var level = LevelBlocks(height, openness, cellsX / BlockCells, cellsZ / BlockCells, DistantShade(pal),
+            rise == null ? null : (bi, bk) => rise(min + new Vector2(bi + 0.5f, bk + 0.5f) * BlockSize));
 
         var meshes = new List<(Mesh, Mesh)>();
         for (int ci = 0; ci < cellsX; ci += ChunkCells)
@@ -174,26 +182,51 @@ internal sealed class TerrainField
 
     /// <summary>
     /// Which blocks of <see cref="BlockCells"/> x <see cref="BlockCells"/> cells are level and of one
-    /// shade all over. Such a block is drawn as one quad: software GL pays for every small far
-    /// triangle about as much as for a large near one.
+    /// shade all over, or, where <paramref name="rise"/> allows, nearly so. Such a block is drawn
+    /// as one quad: software GL pays for every small far triangle about as much as for a large near one.
     /// </summary>
-    private static bool[,] LevelBlocks(float[,] height, float[,] openness, int blocksX, int blocksZ)
+    private static bool[,] LevelBlocks(float[,] height, float[,] openness, int blocksX, int blocksZ, float distantShade, Func<int, int, float>? rise)
     {
         var level = new bool[blocksX, blocksZ];
         for (int bi = 0; bi < blocksX; bi++)
         {
             for (int bk = 0; bk < blocksZ; bk++)
             {
-                int i0 = bi * BlockCells, k0 = bk * BlockCells;
-                float h = height[i0, k0], open = openness[i0, k0];
-                bool same = true;
-                for (int i = i0; i <= i0 + BlockCells && same; i++)
-                    for (int k = k0; k <= k0 + BlockCells && same; k++)
-                        same = height[i, k] == h && openness[i, k] == open;
-                level[bi, bk] = same;
+                float leeway = rise?.Invoke(bi, bk) ?? 0f;
+                level[bi, bk] = Within(height, bi, bk, leeway) && Within(openness, bi, bk, leeway > 0f ? distantShade : 0f);
             }
         }
         return level;
+    }
+
+    /// <summary>How far a distant block's shade (of the near-to-far blend) may stray for its colour to stray <see cref="DistantColour"/>.</summary>
+    private static float DistantShade(TrackPalette pal)
+    {
+        var (near, far) = (pal.groundNear, pal.groundFar);
+        float apart = MathF.Max(MathF.Abs(near.r - far.r), MathF.Max(MathF.Abs(near.g - far.g), MathF.Abs(near.b - far.b)));
+        return apart > 0f ? DistantColour / apart : 1f;
+    }
+
+    /// <summary>
+    /// Whether every grid value of the block is within <paramref name="tolerance"/> of the quad
+    /// through its corners (with none, the same all over), either way it is split (a block beside finer cells is a fan from its
+    /// centre, which a block this close to its quad follows as closely).
+    /// </summary>
+    private static bool Within(float[,] value, int bi, int bk, float tolerance)
+    {
+        int i0 = bi * BlockCells, k0 = bk * BlockCells, n = BlockCells;
+        float v00 = value[i0, k0], v10 = value[i0 + n, k0], v01 = value[i0, k0 + n], v11 = value[i0 + n, k0 + n];
+        if (MathF.Abs(v00 + v11 - v10 - v01) / 4f > tolerance) return false;
+        for (int i = 0; i <= n; i++)
+        {
+            for (int k = 0; k <= n; k++)
+            {
+                float u = i / (float)n, w = k / (float)n;
+                float quad = tolerance == 0f ? v00 : v00 * (1f - u) * (1f - w) + v10 * u * (1f - w) + v01 * (1f - u) * w + v11 * u * w;
+                if (MathF.Abs(value[i0 + i, k0 + k] - quad) > tolerance) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>
