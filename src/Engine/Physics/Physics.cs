@@ -20,7 +20,7 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
-        world.Raycast(origin, direction, out _, maxDistance, layerMask, hitTriggers);
+        world.Raycast(origin, direction, maxDistance, layerMask, hitTriggers);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>

@@ -15,6 +15,17 @@ public sealed partial class PhysicsWorld
 
     public void Ending() => ending = true;
 
+    /// <summary>
+    /// Makes room ahead for this many static shapes about to come (a track's triangles), so the
+    /// solver's tree and the shape map are sized once instead of doubling as they fill.
+    /// </summary>
+    public void ReserveStaticShapes(int shapes)
+    {
+        if (shapes <= 0) return;
+        SolverRoom.ForTreeLeaves(world.DynamicTree, shapes);
+        colliderByShape.EnsureCapacity(colliderByShape.Count + shapes);
+    }
+
     public void ComponentEnabled(Component c)
     {
         if (c is Rigidbody rb) AddBody(rb);

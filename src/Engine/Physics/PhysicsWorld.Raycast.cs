@@ -57,6 +57,23 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Whether the ray hits anything, as the overload with the hit says, found sooner where it can
+    /// be: a ray at the bodies alone (the AI's sensors, the draft check) stops at the first body it
+    /// hits, and a box it plainly passes through needs no exact test.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false)
+    {
+        if (hitTriggers || (layerMask & StaticLayers()) != 0) return Raycast(origin, direction, out _, maxDistance, layerMask, hitTriggers);
+        float length = direction.Length();
+        if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance > 0f)) return false;
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        rayMask = layerMask;
+        rayTriggers = false;
+        return AnyBody(origin, direction / length, maxDistance);
+    }
+
     /// <summary>How far the retry of a ray that slipped between triangles moves to the side: far below anything a game sees.</summary>
     internal const float EdgeNudge = 1e-3f;
 
@@ -98,6 +115,31 @@ public sealed partial class PhysicsWorld
             lambda = l;
         }
         return proxy != null;
+    }
+
+    /// <summary>
+    /// Whether <see cref="CastBodies"/> would find a hit: some shape passes its tests with the
+    /// whole length, whichever comes first (the nearest search keeps the first such shape at least).
+    /// </summary>
+    private bool AnyBody(Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        JVector o = origin, d = dir;
+        var wide = float.IsFinite(maxDistance)
+            ? StaticRayGrid.Widened(StaticRayGrid.Area(o, o + d * maxDistance))
+            : new JBoundingBox(new JVector(float.NegativeInfinity), new JVector(float.PositiveInfinity));
+        foreach (ref readonly var entry in BodyShapes())
+        {
+            var col = entry.collider;
+            if (col.isTrigger || (rayMask >> (col.gameObject.layer & 31) & 1) == 0) continue;
+            var shape = entry.shape;
+            var bounds = shape.WorldBoundingBox;
+            if (!StaticRayGrid.Meets(bounds.Min, bounds.Max, wide)
+                || !bounds.RayIntersect(o, d, out float enter) || enter > maxDistance
+                || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, maxDistance))) continue;
+            if (shape is PrimitiveShape box && box.PlainlyPierced(origin, dir, maxDistance)) return true;
+            if (shape.RayCast(o, d, out _, out float l) && l > 0f && !(l > maxDistance)) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -19,6 +19,8 @@ internal static class SolverRoom
     private static readonly FieldInfo? bodyConnections = typeof(RigidBody).GetField("InternalConnections", Members);
     private static readonly FieldInfo? islandBodies = typeof(Island).GetField("InternalBodies", Members);
     private static readonly FieldInfo? spareIslands = typeof(World).GetField("islandPool", Members);
+    private static readonly FieldInfo? treeNodes = typeof(DynamicTree).GetField("nodes", Members);
+    private static readonly FieldInfo? treeNodesUsed = typeof(DynamicTree).GetField("nodePointer", Members);
 
     /// <summary>Bodies one body touches through contacts at once: crafts in a pack.</summary>
     private const int Connections = 16;
@@ -28,6 +30,24 @@ internal static class SolverRoom
     {
         (bodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(contacts);
         (bodyConnections?.GetValue(body) as List<RigidBody>)?.EnsureCapacity(Connections);
+    }
+
+    /// <summary>False if this solver version keeps its tree's nodes otherwise: the tree then grows by itself.</summary>
+    internal static bool ReachesTree => treeNodes?.FieldType == typeof(DynamicTree.Node[]) && treeNodesUsed?.FieldType == typeof(int);
+
+    /// <summary>
+    /// Room in the tree's node array for this many more leaves (each brings an inner node too), and
+    /// an eighth more for the smaller shapes that follow (volumes, crafts). The tree doubles the
+    /// array as it fills, so a track's triangles going in one at a time left ever larger arrays
+    /// behind, twice the last one's size in all.
+    /// </summary>
+    public static void ForTreeLeaves(DynamicTree tree, int leaves)
+    {
+        if (treeNodes?.GetValue(tree) is not DynamicTree.Node[] nodes || treeNodesUsed?.GetValue(tree) is not int used) return;
+        int needed = used + 1 + 2 * leaves;
+        if (nodes.Length >= needed) return;
+        Array.Resize(ref nodes, needed + needed / 8);
+        treeNodes.SetValue(tree, nodes);
     }
 
     /// <summary>Room in every spare island for a pack of touching bodies.</summary>

@@ -35,8 +35,8 @@ internal sealed class StaticRayGrid
     private int[] entries = [];
     /// <summary>The tree bounds of each shape as the grid was made: static shapes keep them until the grid is made again.</summary>
     private TreeBox[] boxes = [];
-    /// <summary>The bounds of each entry's shape (min x, y, z, max x, y, z), read first: most shapes in a column lie beside or below a ray or sweep.</summary>
-    private float[] spans = [];
+    /// <summary>The bounds of each entry's shape, read first: most shapes in a column lie beside or below a ray or sweep.</summary>
+    private BoundsRun spans = new(0);
     private RigidBodyShape[] shapes = [];
     private StaticRayGrid? coarse;
     private int[] seen = [];
@@ -90,18 +90,8 @@ internal sealed class StaticRayGrid
         }
         boxes = new TreeBox[shapes.Length];
         for (int k = 0; k < shapes.Length; k++) boxes[k] = nodes[((IDynamicTreeProxy)shapes[k]).NodePtr].ExpandedBox;
-        spans = new float[entries.Length * 6];
-        for (int e = 0; e < entries.Length; e++)
-        {
-            ref readonly var box = ref boxes[entries[e]];
-            int i = 6 * e;
-            spans[i] = box.Min.X;
-            spans[i + 1] = box.Min.Y;
-            spans[i + 2] = box.Min.Z;
-            spans[i + 3] = box.Max.X;
-            spans[i + 4] = box.Max.Y;
-            spans[i + 5] = box.Max.Z;
-        }
+        spans = new BoundsRun(entries.Length);
+        for (int e = 0; e < entries.Length; e++) spans.Set(e, boxes[entries[e]]);
         if (wideList.Count > 0) (coarse ??= new StaticRayGrid()).Build(wideList, nodes, width * Coarser, levels - 1);
         else coarse = null;
         seen = new int[shapes.Length];
@@ -125,16 +115,18 @@ internal sealed class StaticRayGrid
         int cx0 = ColumnX(area.Min.X), cx1 = ColumnX(area.Max.X);
         int cz0 = ColumnZ(area.Min.Z), cz1 = ColumnZ(area.Max.Z);
         // a shape whose bounds lie beside, above or below the area cannot meet what crosses it
-        var wide = Widened(area);
+        var wide = new BoundsRun.Area(Widened(area));
         // a ground probe mostly stays in one column, where no shape comes twice
         if (cx0 == cx1 && cz0 == cz1)
         {
-            int c = cz0 * nx + cx0;
-            for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
+            int c = cz0 * nx + cx0, end = columnStart[c + 1];
+            for (int first = columnStart[c]; first < end; first += BoundsRun.Lanes)
             {
-                if (!Meets(e, wide)) continue;
-                int k = entries[e];
-                visit.Visit(shapes[k], boxes[k]);
+                for (uint bits = spans.Reaching(first, end, wide); bits != 0;)
+                {
+                    int k = entries[first + BoundsRun.Next(ref bits)];
+                    visit.Visit(shapes[k], boxes[k]);
+                }
             }
             return;
         }
@@ -147,23 +139,19 @@ internal sealed class StaticRayGrid
         {
             for (int cx = cx0; cx <= cx1; cx++)
             {
-                int c = cz * nx + cx;
-                for (int e = columnStart[c]; e < columnStart[c + 1]; e++)
+                int c = cz * nx + cx, end = columnStart[c + 1];
+                for (int first = columnStart[c]; first < end; first += BoundsRun.Lanes)
                 {
-                    int k = entries[e];
-                    if (!Meets(e, wide) || seen[k] == stamp) continue;
-                    seen[k] = stamp;
-                    visit.Visit(shapes[k], boxes[k]);
+                    for (uint bits = spans.Reaching(first, end, wide); bits != 0;)
+                    {
+                        int k = entries[first + BoundsRun.Next(ref bits)];
+                        if (seen[k] == stamp) continue;
+                        seen[k] = stamp;
+                        visit.Visit(shapes[k], boxes[k]);
+                    }
                 }
             }
         }
-    }
-
-    private bool Meets(int e, in JBoundingBox wide)
-    {
-        int i = 6 * e;
-        return spans[i] <= wide.Max.X && spans[i + 3] >= wide.Min.X && spans[i + 2] <= wide.Max.Z && spans[i + 5] >= wide.Min.Z
-            && spans[i + 1] <= wide.Max.Y && spans[i + 4] >= wide.Min.Y;
     }
 
     /// <summary>Whether bounds from <paramref name="min"/> to <paramref name="max"/> reach an area already widened.</summary>

@@ -38,7 +38,7 @@ public partial class CraftController
         Vector3 back = -transform.forward;
         Vector3 from = transform.position + back * 2f;
         // mostly nobody is close behind: a cast at the crafts alone says so without searching the track
-        if (!Physics.Raycast(from, back, out _, 20f, 1 << CraftLayer)) return;
+        if (!Physics.Raycast(from, back, 20f, 1 << CraftLayer)) return;
         if (!Physics.Raycast(from, back, out RaycastHit hit, 20f, Physics.DefaultRaycastLayers)) return;
         if (hit.collider.gameObject.layer != CraftLayer) return;
         var follower = hit.collider.GetComponentInParent<CraftController>();

@@ -9,10 +9,29 @@ namespace Hoverline.Game;
 /// </summary>
 internal sealed class MeshBuilder
 {
-    private readonly List<Vector3> vertices = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Color> colors = new();
-    private readonly List<int> triangles = new();
+    /// <summary>
+    /// The lists of builders that have made their mesh, for the next ones on the same thread: a
+    /// track's meshes come from builder after builder, and lists growing from nothing in each were
+    /// half of what a track's meshes allocated.
+    /// </summary>
+    [ThreadStatic] private static Stack<Lists>? spare;
+
+    private sealed class Lists
+    {
+        public readonly List<Vector3> vertices = new();
+        public readonly List<Vector3> normals = new();
+        public readonly List<Color> colors = new();
+        public readonly List<int> triangles = new();
+    }
+
+    private Lists? lists = spare is { Count: > 0 } s ? s.Pop() : new Lists();
+
+    private List<Vector3> vertices => Open.vertices;
+    private List<Vector3> normals => Open.normals;
+    private List<Color> colors => Open.colors;
+    private List<int> triangles => Open.triangles;
+
+    private Lists Open => lists ?? throw new InvalidOperationException("this builder has made its mesh already");
 
     public int VertexCount => vertices.Count;
 
@@ -89,13 +108,25 @@ internal sealed class MeshBuilder
         }
     }
 
-    public Mesh ToMesh(string name) => new(name)
+    /// <summary>The mesh of the faces so far; the builder is done with then, and its lists go to the next one.</summary>
+    public Mesh ToMesh(string name)
     {
-        vertices = vertices.ToArray(),
-        normals = normals.ToArray(),
-        colors = colors.ToArray(),
-        triangles = triangles.ToArray(),
-    };
+        var l = Open;
+        var mesh = new Mesh(name)
+        {
+            vertices = l.vertices.ToArray(),
+            normals = l.normals.ToArray(),
+            colors = l.colors.ToArray(),
+            triangles = l.triangles.ToArray(),
+        };
+        lists = null;
+        l.vertices.Clear();
+        l.normals.Clear();
+        l.colors.Clear();
+        l.triangles.Clear();
+        (spare ??= new Stack<Lists>()).Push(l);
+        return mesh;
+    }
 
     private void Add(Vector3 p, Vector3 n, Color c)
     {

@@ -50,6 +50,7 @@ public static class TrackScene
         using var scope = GameEngine.Require().BeginBuild();
         var meshes = layout.Meshes;
         var result = new TrackSceneObjects { root = new GameObject("Track") };
+        Physics.world.ReserveStaticShapes(CollisionTriangles(meshes));
         AddSurfaces(result, meshes, solid: true);
         foreach (var c in Enum.GetValues<CarClass>()) BuildGroups(result, layout, c);
         BuildGrid(result, layout);
@@ -68,6 +69,11 @@ public static class TrackScene
         AddSurfaces(result, layout.Meshes, solid: false);
         return result.root;
     }
+
+    /// <summary>The triangles of the track's collision meshes (one-sided, so one shape each).</summary>
+    private static int CollisionTriangles(TrackMeshes meshes) =>
+        (meshes.roads.Sum(m => m.triangles.Length) + meshes.barriers.Sum(b => b.collision.triangles.Length)
+         + meshes.ground.Sum(g => g.collision.triangles.Length)) / 3;
 
     private static void AddSurfaces(TrackSceneObjects result, TrackMeshes meshes, bool solid)
     {

@@ -27,4 +27,21 @@ public sealed class PairSetTests : PhysicsTest
         Step(300);
         Assert.Equal(PairSetSize.StartSlots, World.world.DynamicTree.HashSetInfo.TotalSize);
     }
+
+    [Fact]
+    public void RoomReservedForAMeshAndMoreLeavesTheTreeWorking()
+    {
+        // a solver upgrade that renames the tree's nodes would silently bring back the doubling
+        Assert.True(SolverRoom.ReachesTree);
+        var early = DynamicBox("early", new Vector3(30f, 0.6f, 0f));
+        // less room than the floor's 3,200 triangles and the box after it take: the tree grows past the room as before
+        World.ReserveStaticShapes(1000);
+        MeshFloor("floor", 40f, 40);
+        var late = DynamicBox("late", new Vector3(0f, 0.6f, 0f));
+        Step(50);
+        Assert.InRange(late.position.Y, 0.4f, 0.6f);
+        Assert.True(Hoverline.Engine.Physics.Raycast(new Vector3(5f, 3f, 5f), Vector3.UnitY * -1f, out var hit, 10f));
+        Assert.Equal("floor", hit.collider.name);
+        Assert.True(early.position.Y < 0f, "the box off the floor falls");
+    }
 }

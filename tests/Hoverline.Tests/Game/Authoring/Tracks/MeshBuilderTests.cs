@@ -33,4 +33,24 @@ public class MeshBuilderTests
             Assert.True(Vector3.Dot(normal, m.normals[m.triangles[i]]) > 0f, $"{shape} face {i / 3} normal agrees with its winding");
         }
     }
+
+    [Fact]
+    public void ABuilderAfterAMadeOneStartsEmptyAndAMadeOneTakesNoMoreFaces()
+    {
+        var first = new MeshBuilder();
+        first.Quad(Vector3.Zero, Vector3.UnitZ, Vector3.One, Vector3.UnitX, Color.white);
+        var quad = first.ToMesh("quad");
+        Assert.Throws<InvalidOperationException>(() => first.Triangle(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Color.white));
+
+        // the next builder reuses the first one's lists
+        var second = new MeshBuilder();
+        var red = new Color(1f, 0f, 0f);
+        second.Triangle(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, red);
+        var triangle = second.ToMesh("triangle");
+        Assert.Equal([0, 1, 2], triangle.triangles);
+        Assert.Equal([Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], triangle.vertices);
+        Assert.All(triangle.colors, c => Assert.Equal(red, c));
+        Assert.Equal(3, triangle.normals.Length);
+        Assert.Equal(4, quad.vertices.Length);
+    }
 }
