@@ -19,10 +19,11 @@ internal static class DistantRoads
     private const int RoadStep = 3;
     // a wall's outer face is this far past the road's edge, and more
     private const float WallReach = 1f;
-    // how far a merged stretch of road or wall, or a distant block of ground, may stray from the
-    // detailed one, per metre off: under half a pixel of the menus' view at 720 rows, where a pixel
-    // spans about a 620th of the distance
+    // how far a merged stretch of road or wall may stray from the detailed one, per metre off: under
+    // half a pixel of the menus' view at 720 rows, where a pixel spans about a 620th of the distance
     private const float StrayPerMetre = 1f / 1500f;
+    // and a distant block of ground, seen against more ground: under a pixel at 1080 rows
+    private const float GroundStrayPerMetre = 1f / 1000f;
 
     // made once per layout: the backdrop always brings the same stretch of a layout to the middle
     private static readonly ConditionalWeakTable<TrackLayout, Dictionary<Mesh, Mesh>> made = new();
@@ -78,7 +79,7 @@ internal static class DistantRoads
         float Rise(Vector2 block)
         {
             float nearest = (block + middle).Length() - TerrainField.BlockSize * MathF.Sqrt(0.5f) - CircleReach;
-            return nearest > Distance ? nearest * StrayPerMetre : 0f;
+            return nearest > Distance ? nearest * GroundStrayPerMetre : 0f;
         }
         var ground = new TerrainField(roads, layout.file.groundDrop).Meshes(pal, Rise);
         for (int k = 0; k < ground.Count && k < meshes.ground.Count; k++) Use(meshes.ground[k].visual, ground[k].visual);
