@@ -8,8 +8,10 @@ namespace Hoverline.Game;
 /// The menus' track as its circling camera sees it: the main road's chunks and walls that never
 /// come nearer than <see cref="Distance"/> are drawn in their distant make
 /// (<see cref="RoadMeshes.DistantChunk"/>, <see cref="BarrierMeshes.Build"/>), a fraction of the
-/// triangles. Which chunk is which is settled once from the camera's circle, so no chunk ever
-/// changes its make in view.
+/// triangles; nearer, stretches that run straight are made in longer pieces, and far blocks of
+/// ground that are nearly level are one quad. Which is which is settled once from the camera's
+/// circle, so nothing ever changes its make in view. Faces the camera never sees are left out
+/// (<see cref="UnseenFaces"/>).
 /// </summary>
 internal static class DistantRoads
 {
@@ -28,7 +30,7 @@ internal static class DistantRoads
     // made once per layout: the backdrop always brings the same stretch of a layout to the middle
     private static readonly ConditionalWeakTable<TrackLayout, Dictionary<Mesh, Mesh>> made = new();
 
-    /// <summary>The distant make of each far chunk of the main road and its walls, by the chunk's own mesh; the track's root at <paramref name="position"/>.</summary>
+    /// <summary>What the backdrop draws for each of the layout's meshes that it draws otherwise, by the mesh; the track's root at <paramref name="position"/>.</summary>
     public static Dictionary<Mesh, Mesh> For(TrackLayout layout, Vector3 position) => made.GetValue(layout, l => Make(l, position));
 
     /// <summary>Puts the distant makes into a built view of the layout.</summary>
