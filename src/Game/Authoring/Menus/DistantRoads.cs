@@ -19,9 +19,11 @@ internal static class DistantRoads
     private const int RoadStep = 3;
     // a wall's outer face is this far past the road's edge, and more
     private const float WallReach = 1f;
-    // how far a distant block of ground may stray in height, per metre off: under half a pixel of
-    // the menus' view at 720 rows, where a pixel spans about a 620th of the distance
-    private const float RisePerMetre = 1f / 1500f;
+    // how far a merged stretch of road or wall may stray from the detailed one, per metre off: under
+    // half a pixel of the menus' view at 720 rows, where a pixel spans about a 620th of the distance
+    private const float StrayPerMetre = 1f / 1500f;
+    // and a distant block of ground, seen against more ground: under a pixel at 1080 rows
+    private const float GroundStrayPerMetre = 1f / 1000f;
 
     // made once per layout: the backdrop always brings the same stretch of a layout to the middle
     private static readonly ConditionalWeakTable<TrackLayout, Dictionary<Mesh, Mesh>> made = new();
@@ -48,24 +50,28 @@ internal static class DistantRoads
             if (far.triangles.Length < detailed.triangles.Length) distant[detailed] = far;
         }
 
-        // a stretch from sample i to the next, walls and all
-        var farSample = new bool[main.Count];
+        // how near the camera comes to the road and its walls at each sample
+        var reach = new float[main.Count];
         for (int i = 0; i < main.Count; i++)
         {
             var c = main.centre[i] + position;
-            farSample[i] = new Vector2(c.X, c.Z).Length() - main.width[i] / 2f - WallReach - CircleReach > Distance;
+            reach[i] = new Vector2(c.X, c.Z).Length() - main.width[i] / 2f - WallReach - CircleReach;
         }
-        bool Far(int i) => farSample[i] && farSample[main.Index(i + 1)];
+        // the stretch from sample i to the next
+        bool Far(int i) => reach[i] > Distance && reach[main.Index(i + 1)] > Distance;
+        // along the few samples of a merged stretch from i (a wall's colour block at most)
+        float mergeLength = BarrierMeshes.BlockSegments * layout.file.sampleSpacing;
+        float Bend(int i) => MathF.Max(reach[i] - mergeLength, 1f) * StrayPerMetre;
 
         int quads = main.closed ? main.Count : main.Count - 1;
         // the main road's chunks come first, none of them empty
         int roadChunks = Math.Min(meshes.roads.Count, (quads + RoadMeshes.ChunkSamples - 1) / RoadMeshes.ChunkSamples);
         for (int k = 0; k < roadChunks; k++)
-            Use(meshes.roads[k], RoadMeshes.DistantChunk(main, layout.file.lanes, pal, "Road", k, RoadStep, Far));
+            Use(meshes.roads[k], RoadMeshes.DistantChunk(main, layout.file.lanes, pal, "Road", k, RoadStep, Far, Bend));
 
         // the main road's walls come first too, chunk for chunk as the distant make has them
         var roads = TrackMeshes.Roads(layout);
-        var walls = BarrierMeshes.Build(main, pal, TerrainField.Depth, TrackMeshes.WallGaps(main, roads), "Barrier", Far);
+        var walls = BarrierMeshes.Build(main, pal, TerrainField.Depth, TrackMeshes.WallGaps(main, roads), "Barrier", Far, Bend);
         for (int k = 0; k < walls.Count && k < meshes.barriers.Count; k++) Use(meshes.barriers[k].visual, walls[k].visual);
 
         // the same grid of ground, its far blocks one quad where they are nearly level
@@ -73,7 +79,7 @@ internal static class DistantRoads
         float Rise(Vector2 block)
         {
             float nearest = (block + middle).Length() - TerrainField.BlockSize * MathF.Sqrt(0.5f) - CircleReach;
-            return nearest > Distance ? nearest * RisePerMetre : 0f;
+            return nearest > Distance ? nearest * GroundStrayPerMetre : 0f;
         }
         var ground = new TerrainField(roads, layout.file.groundDrop).Meshes(pal, Rise);
         for (int k = 0; k < ground.Count && k < meshes.ground.Count; k++) Use(meshes.ground[k].visual, ground[k].visual);

@@ -22,7 +22,9 @@ internal static class BarrierMeshes
 
     /// <param name="open">Whether a wall point stands on another road (a fork); the wall has a gap there.</param>
     /// <param name="distant">Whether segment i is only ever seen from far off; such segments are made a colour block at a time, their bend a fraction of a pixel there.</param>
-    public static List<BarrierChunk> Build(Ribbon r, TrackPalette pal, float groundDepth, Func<Vector3, bool> open, string name, Func<int, bool>? distant = null)
+    /// <param name="bendUnder">Nearer segments are made a colour block at a time too where the wall from point i bends less than this(i) along it.</param>
+    public static List<BarrierChunk> Build(Ribbon r, TrackPalette pal, float groundDepth, Func<Vector3, bool> open, string name,
+                                           Func<int, bool>? distant = null, Func<int, float>? bendUnder = null)
     {
         var chunks = new List<BarrierChunk>();
         int segments = r.closed ? r.Count : r.Count - 1;
@@ -73,7 +75,7 @@ internal static class BarrierMeshes
                 int end = Math.Min(segments, Math.Min((i / BlockSegments + 1) * BlockSegments, (i / RoadMeshes.ChunkSamples + 1) * RoadMeshes.ChunkSamples));
                 bool far = distant != null;
                 for (int k = i; k < end && far; k++) far = distant!(k);
-                if (!far) end = i + 1;
+                if (!far && !Straight(inner, i, end, r, bendUnder?.Invoke(i) ?? 0f)) end = i + 1;
                 bool stands = true;
                 for (int k = i; k <= end; k++) stands &= standing[r.Index(k)];
                 if (stands) Segment(i, r.Index(end));
@@ -86,6 +88,18 @@ internal static class BarrierMeshes
             Flush(chunks, visual, collision, side, name);
         }
         return chunks;
+    }
+
+    // whether the points between i and end lie within the distance of the line from point i to point end
+    private static bool Straight(Vector3[] points, int i, int end, Ribbon r, float within)
+    {
+        Vector3 p = points[i], chord = points[r.Index(end)] - p;
+        for (int k = i + 1; k < end; k++)
+        {
+            float t = Math.Clamp(Vector3.Dot(points[k] - p, chord) / chord.LengthSquared(), 0f, 1f);
+            if (Vector3.Distance(points[k], p + chord * t) >= within) return false;
+        }
+        return true;
     }
 
     private static void Flush(List<BarrierChunk> chunks, MeshBuilder? visual, MeshBuilder? collision, TrackSide side, string name)

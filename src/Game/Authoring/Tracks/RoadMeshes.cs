@@ -33,16 +33,15 @@ internal static class RoadMeshes
             }
             int j = r.Index(i + 1);
             if (inside[i] && inside[j]) continue;
-            Section(mb!, r, i, lanes, pal);
+            Section(mb!, r, i, j, lanes, pal);
         }
         if (mb != null && mb.VertexCount > 0) meshes.Add(mb.ToMesh($"{name} {meshes.Count}"));
         return meshes;
     }
 
-    /// <summary>The strips of cross section <paramref name="i"/>, from sample i to the next.</summary>
-    private static void Section(MeshBuilder mb, Ribbon r, int i, IReadOnlyList<float> lanes, TrackPalette pal)
+    /// <summary>The strips from sample <paramref name="i"/> to sample <paramref name="j"/>, in the colours of cross section i.</summary>
+    private static void Section(MeshBuilder mb, Ribbon r, int i, int j, IReadOnlyList<float> lanes, TrackPalette pal)
     {
-        int j = r.Index(i + 1);
         float[] a = Cuts(r.width[i], lanes), b = Cuts(r.width[j], lanes);
         for (int s = 0; s + 1 < a.Length; s++)
         {
@@ -57,9 +56,11 @@ internal static class RoadMeshes
     /// sections that are only ever seen from far off (<paramref name="far"/>) in their distant make:
     /// <paramref name="step"/> at a time, and between the kerbs one strip of the asphalt and lines'
     /// average colour. The lines are a fraction of a pixel wide out there, and the kerbs' and lines'
-    /// alternation along the road shorter than one.
+    /// alternation along the road shorter than one. Two nearer cross sections of the same colours
+    /// are made one where the road from sample i bends less than <paramref name="bendUnder"/>(i) along them.
     /// </summary>
-    public static Mesh DistantChunk(Ribbon r, IReadOnlyList<float> lanes, TrackPalette pal, string name, int chunk, int step, Func<int, bool> far)
+    public static Mesh DistantChunk(Ribbon r, IReadOnlyList<float> lanes, TrackPalette pal, string name, int chunk, int step,
+                                    Func<int, bool> far, Func<int, float> bendUnder)
     {
         var mb = new MeshBuilder();
         int quads = r.closed ? r.Count : r.Count - 1;
@@ -72,8 +73,9 @@ internal static class RoadMeshes
             for (int k = i; k < i + n && distant; k++) distant = far(k);
             if (!distant)
             {
-                Section(mb, r, i, lanes, pal);
-                i++;
+                int next = i + 2 <= end && SameColours(r, i, lanes, pal) && Straight(r, i, lanes, bendUnder(i)) ? 2 : 1;
+                Section(mb, r, i, r.Index(i + next), lanes, pal);
+                i += next;
                 continue;
             }
             float[] a = Cuts(r.width[i], lanes), b = Cuts(r.width[j], lanes);
@@ -100,6 +102,29 @@ internal static class RoadMeshes
     }
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    private static bool SameColours(Ribbon r, int i, IReadOnlyList<float> lanes, TrackPalette pal)
+    {
+        int strips = Cuts(r.width[i], lanes).Length - 1;
+        for (int s = 0; s < strips; s++)
+            if (StripColour(r, i, s, strips, pal) != StripColour(r, i + 1, s, strips, pal)) return false;
+        return true;
+    }
+
+    // whether sample i + 1's cuts lie within the distance of the lines from sample i's to sample i + 2's
+    private static bool Straight(Ribbon r, int i, IReadOnlyList<float> lanes, float within)
+    {
+        int j = r.Index(i + 1), k = r.Index(i + 2);
+        float[] a = Cuts(r.width[i], lanes), b = Cuts(r.width[j], lanes), c = Cuts(r.width[k], lanes);
+        for (int s = 0; s < a.Length; s++)
+        {
+            Vector3 p = r.centre[i] + r.right[i] * a[s], q = r.centre[j] + r.right[j] * b[s], e = r.centre[k] + r.right[k] * c[s];
+            Vector3 chord = e - p;
+            float t = Math.Clamp(Vector3.Dot(q - p, chord) / chord.LengthSquared(), 0f, 1f);
+            if (Vector3.Distance(q, p + chord * t) >= within) return false;
+        }
+        return true;
+    }
 
     /// <summary>Lateral cuts in world units: kerb, then asphalt and a thin line between each pair of lanes, then kerb.</summary>
     private static float[] Cuts(float width, IReadOnlyList<float> lanes)

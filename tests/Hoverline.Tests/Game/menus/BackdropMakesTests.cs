@@ -135,24 +135,44 @@ public class BackdropMakesTests
     }
 
     [Fact]
-    public void TheRoadAndWallsUpCloseAreDrawnAsTheRaceDrawsThem()
+    public void UpCloseTheRoadAndWallsShowTheColoursTheRaceDrawsOnTheSameSurface()
     {
         var layout = Oval();
         var position = MenuBackdrop.Middle(layout);
         var drawn = DistantRoads.For(layout, position);
         var meshes = layout.Meshes;
-        float near = DistantRoads.Distance;
-        int checkedFaces = 0;
+        int checkedFaces = 0, detailedFaces = 0, drawnFaces = 0;
         foreach (var mesh in meshes.roads.Concat(meshes.barriers.Select(b => b.visual)))
         {
-            var shown = Triangles(drawn.GetValueOrDefault(mesh, mesh), position).ToHashSet();
-            foreach (var t in Triangles(UnseenFaces.Without(mesh, position), position))
+            var shown = drawn.GetValueOrDefault(mesh, mesh);
+            var faces = Faces(shown, position);
+            foreach (var (t, colour) in Faces(UnseenFaces.Without(mesh, position), position))
             {
-                if (new[] { t.Item1, t.Item2, t.Item3 }.Any(p => new Vector2(p.X, p.Z).Length() > near)) continue;
-                Assert.Contains(t, shown);
+                if (new[] { t.Item1, t.Item2, t.Item3 }.Any(p => new Vector2(p.X, p.Z).Length() > DistantRoads.Distance)) continue;
+                var centre = (t.Item1 + t.Item2 + t.Item3) / 3f;
+                // a merged stretch strays from the detailed one by under half a pixel: a 1500th of the camera's nearest approach
+                float stray = MathF.Max(new Vector2(centre.X, centre.Z).Length() - 40f, 1f) / 1500f + 0.005f;
+                // a face the path only ever grazes is edge-on from all of it, and may go with its merged neighbours
+                if (Facing(t) < 0.3f) continue;
+                Assert.True(faces.Any(f => f.colour == colour && Holds(f.t, centre, stray)), $"{mesh.name}: nothing drawn in {colour} at {centre}");
                 checkedFaces++;
             }
+            detailedFaces += UnseenFaces.Without(mesh, position).triangles.Length / 3;
+            drawnFaces += shown.triangles.Length / 3;
         }
         Assert.True(checkedFaces > 1000, $"{checkedFaces} faces up close");
+        Assert.True(drawnFaces < detailedFaces / 2, $"{drawnFaces} faces drawn for {detailedFaces}");
+    }
+
+    private static List<((Vector3, Vector3, Vector3) t, Color colour)> Faces(Mesh mesh, Vector3 offset) =>
+        Triangles(mesh, offset).Select((t, k) => (t, mesh.colors[mesh.triangles[3 * k]])).ToList();
+
+    // whether the point lies on the face: within that distance of its plane, inside its edges
+    private static bool Holds((Vector3 a, Vector3 b, Vector3 c) t, Vector3 p, float within)
+    {
+        var n = Vector3.Cross(t.b - t.a, t.c - t.a);
+        if (n.LengthSquared() == 0f || MathF.Abs(Vector3.Dot(p - t.a, Vector3.Normalize(n))) > within) return false;
+        bool Inside(Vector3 from, Vector3 to) => Vector3.Dot(Vector3.Cross(to - from, p - from), n) >= -1e-4f * n.Length();
+        return Inside(t.a, t.b) && Inside(t.b, t.c) && Inside(t.c, t.a);
     }
 }

@@ -105,8 +105,7 @@ public class MenuTrackViewTests
         var meshes = layout.Meshes;
         var detailed = meshes.roads.Concat(meshes.barriers.Select(b => b.visual)).ToList();
 
-        // the stretch the camera circles stays whole, the far side of the oval does not
-        Assert.Contains(meshes.roads, m => !distant.ContainsKey(m));
+        // how the stretch the camera circles stays as the race draws it: BackdropMakesTests
         Assert.Contains(meshes.roads, distant.ContainsKey);
         Assert.Contains(meshes.barriers, b => distant.ContainsKey(b.visual));
         foreach (var mesh in detailed)
