@@ -13,8 +13,18 @@ internal sealed class PairSetSize
 {
     internal const int StartSlots = 2048;
 
+    /// <summary>
+    /// Extra passes of the tree's pruning before each step. Each pass looks at a 128th of the set's
+    /// slots, one pass a step, so a pair a craft had left behind stayed listed (and was walked at
+    /// every step) for over two seconds of its run down the road; with these the whole set is gone
+    /// over every sixteen steps. A pair is pruned only once its boxes are apart, and such a pair
+    /// never reaches the narrow phase, so nothing but the walk changes.
+    /// </summary>
+    internal const int ExtraPrunes = 7;
+
     private readonly DynamicTree tree;
     private readonly Action<int>? resize;
+    private readonly Action? prune;
 
     internal PairSetSize(DynamicTree tree)
     {
@@ -23,10 +33,21 @@ internal sealed class PairSetSize
         object? set = typeof(DynamicTree).GetField("potentialPairs", members)?.GetValue(tree);
         resize = set?.GetType().GetMethod("Resize", members, [typeof(int)])?.CreateDelegate<Action<int>>(set);
         resize?.Invoke(StartSlots);
+        prune = typeof(DynamicTree).GetMethod("PruneInvalidPairs", members, Type.EmptyTypes)?.CreateDelegate<Action>(tree);
+    }
+
+    /// <summary>Goes over more of the set for pairs whose boxes have come apart (see <see cref="ExtraPrunes"/>).</summary>
+    internal void Prune()
+    {
+        if (prune == null) return;
+        for (int i = 0; i < ExtraPrunes; i++) prune();
     }
 
     /// <summary>False if this solver version has no such set to resize: the world then runs with the solver's own.</summary>
     internal bool Working => resize != null && tree.HashSetInfo.TotalSize == StartSlots;
+
+    /// <summary>False if this solver version has no such pruning to call: stale pairs then stay listed longer.</summary>
+    internal bool Pruning => prune != null;
 
     internal void Trim()
     {

@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             staticMoved = false;
             foreach (var col in staticColliders) FollowTransform(col);
         }
+        pairSet.Prune();
         world.Step(dt, multiThread: false);
         pairSet.Trim();
         foreach (var rb in bodies) rb.AfterStep();

@@ -44,7 +44,10 @@ internal sealed class StaticRayGrid
 
     public void Build(List<Collider> statics, DynamicTree tree)
     {
-        var all = new List<RigidBodyShape>();
+        int count = 0;
+        foreach (var col in statics)
+            if (!col.isTrigger) count += col.shapes.Count;
+        var all = new List<RigidBodyShape>(count);
         foreach (var col in statics)
             if (!col.isTrigger) all.AddRange(col.shapes);
         Build(all, tree.Nodes, Column, Levels);

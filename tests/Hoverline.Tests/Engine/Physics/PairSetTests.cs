@@ -44,4 +44,21 @@ public sealed class PairSetTests : PhysicsTest
         Assert.Equal("floor", hit.collider.name);
         Assert.True(early.position.Y < 0f, "the box off the floor falls");
     }
+
+    [Fact]
+    public void PairsABodyLeftBehindAreGoneWithinSixteenSteps()
+    {
+        Assert.True(World.pairSet.Pruning);
+        MeshFloor("floor", 60f, 30);
+        var box = DynamicBox("box", new Vector3(-25f, 0.45f, 0f), size: new Vector3(3f, 1f, 3f));
+        box.isKinematic = true;
+        // skimming the floor at speed, it lists the triangles along its way
+        box.velocity = new Vector3(40f, 0f, 0f);
+        Step(50);
+        box.velocity = Vector3.Zero;
+        Step(16);
+        int soon = World.world.DynamicTree.HashSetInfo.Count;
+        Step(300);
+        Assert.Equal(World.world.DynamicTree.HashSetInfo.Count, soon);
+    }
 }
