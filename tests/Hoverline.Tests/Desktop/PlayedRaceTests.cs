@@ -12,6 +12,8 @@ namespace Hoverline.Tests.Desktop;
 public class PlayedRaceTests : IClassFixture<XvfbServer>
 {
     private static readonly TimeSpan ResumeSettles = TimeSpan.FromSeconds(0.3);
+    // short holds: a wall's knock would turn the craft whatever the keys say
+    private static readonly TimeSpan RightHold = TimeSpan.FromSeconds(0.3), LeftHold = TimeSpan.FromSeconds(0.7);
     // going straight stays within a degree; a loaded machine can shorten a held key's effect, not turn it round
     private const float ClearTurn = 2f;
     private const string Paused = @"Race paused at ([\d.]+) s: player at \(([-\d.]+), ([-\d.]+), ([-\d.]+)\), heading ([-\d.]+)°, ([-\d.]+) covered";
@@ -50,8 +52,9 @@ public class PlayedRaceTests : IClassFixture<XvfbServer>
         {
             var window = XdoTool.FindWindow(xvfb.Display);
             log.WaitFor("Scene loaded: Level OvelShape");
-            // the countdown, then a little racing straight on
-            Thread.Sleep(7500);
+            // the countdown, then a little racing straight on: the keys steer before the straight's end,
+            // where a craft going straight meets the outer wall
+            Thread.Sleep(6500);
             window.Tap("Escape");
             var start = Read(log.WaitFor(Paused));
             Assert.True(start.covered > 20f, $"the craft has not moved forward after the start: {start}");
@@ -60,12 +63,12 @@ public class PlayedRaceTests : IClassFixture<XvfbServer>
             window.Click(resume.x, resume.y);
             // the keys go down once the race has resumed, not in the frame that handles the click
             Thread.Sleep(ResumeSettles);
-            window.Hold("Right", TimeSpan.FromSeconds(0.5));
+            window.Hold("Right", RightHold);
             window.Tap("Escape");
             var right = Read(log.WaitFor(Paused));
             window.Click(resume.x, resume.y);
             Thread.Sleep(ResumeSettles);
-            window.Hold("Left", TimeSpan.FromSeconds(1.0));
+            window.Hold("Left", LeftHold);
             window.Tap("Escape");
             var left = Read(log.WaitFor(Paused));
             window.Click(resume.x, resume.y);
