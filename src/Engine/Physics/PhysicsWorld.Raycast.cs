@@ -22,10 +22,7 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false)
     {
         hit = default;
-        float length = direction.Length();
-        if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance > 0f)) return false;
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
-        Vector3 dir = direction / length;
+        if (!Usable(origin, direction, maxDistance, out Vector3 dir)) return false;
         rayMask = layerMask;
         rayTriggers = hitTriggers;
         rayPre ??= RayAccepts;
@@ -66,13 +63,27 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false)
     {
         if (hitTriggers || (layerMask & StaticLayers()) != 0) return Raycast(origin, direction, out _, maxDistance, layerMask, hitTriggers);
+        if (!Usable(origin, direction, maxDistance, out Vector3 dir)) return false;
+        rayMask = layerMask;
+        rayTriggers = false;
+        return AnyBody(origin, dir, maxDistance);
+    }
+
+    /// <summary>A ray that can hit something: a finite start, a finite non-zero direction (made unit length) and some length.</summary>
+    private static bool Usable(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
+    {
+        dir = default;
         float length = direction.Length();
         if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance > 0f)) return false;
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
-        rayMask = layerMask;
-        rayTriggers = false;
-        return AnyBody(origin, direction / length, maxDistance);
+        dir = direction / length;
+        return true;
     }
+
+    /// <summary>The ground area a body ray can meet, widened as the grid widens it; everywhere for an endless ray.</summary>
+    private static JBoundingBox BodyRayArea(JVector o, JVector d, float maxDistance) => float.IsFinite(maxDistance)
+        ? StaticRayGrid.Widened(StaticRayGrid.Area(o, o + d * maxDistance))
+        : new JBoundingBox(new JVector(float.NegativeInfinity), new JVector(float.PositiveInfinity));
 
     /// <summary>How far the retry of a ray that slipped between triangles moves to the side: far below anything a game sees.</summary>
     internal const float EdgeNudge = 1e-3f;
@@ -94,9 +105,7 @@ public sealed partial class PhysicsWorld
         normal = JVector.Zero;
         lambda = maxDistance;
         // a body whose bounds lie beside the whole ray across the ground is passed over first
-        var wide = float.IsFinite(maxDistance)
-            ? StaticRayGrid.Widened(StaticRayGrid.Area(o, o + d * maxDistance))
-            : new JBoundingBox(new JVector(float.NegativeInfinity), new JVector(float.PositiveInfinity));
+        var wide = BodyRayArea(o, d, maxDistance);
         // the AI's sensors cast here several times a step: the layer and trigger tests (a body's
         // shapes are its colliders' own, and never mesh triangles), then the box tests, since most
         // shapes lie nowhere near the ray
@@ -124,9 +133,7 @@ public sealed partial class PhysicsWorld
     private bool AnyBody(Vector3 origin, Vector3 dir, float maxDistance)
     {
         JVector o = origin, d = dir;
-        var wide = float.IsFinite(maxDistance)
-            ? StaticRayGrid.Widened(StaticRayGrid.Area(o, o + d * maxDistance))
-            : new JBoundingBox(new JVector(float.NegativeInfinity), new JVector(float.PositiveInfinity));
+        var wide = BodyRayArea(o, d, maxDistance);
         foreach (ref readonly var entry in BodyShapes())
         {
             var col = entry.collider;
@@ -134,9 +141,12 @@ public sealed partial class PhysicsWorld
             var shape = entry.shape;
             var bounds = shape.WorldBoundingBox;
             if (!StaticRayGrid.Meets(bounds.Min, bounds.Max, wide)
-                || !bounds.RayIntersect(o, d, out float enter) || enter > maxDistance
-                || (shape is PrimitiveShape p && !p.RayMayReach(origin, dir, maxDistance))) continue;
-            if (shape is PrimitiveShape box && box.PlainlyPierced(origin, dir, maxDistance)) return true;
+                || !bounds.RayIntersect(o, d, out float enter) || enter > maxDistance) continue;
+            if (shape is PrimitiveShape p)
+            {
+                if (!p.RayMayReach(origin, dir, maxDistance)) continue;
+                if (p.PlainlyPierced(origin, dir, maxDistance)) return true;
+            }
             if (shape.RayCast(o, d, out _, out float l) && l > 0f && !(l > maxDistance)) return true;
         }
         return false;

@@ -28,7 +28,10 @@ internal static class UnseenFaces
         {
             Vector3 a = v[t[i]] + position;
             Vector3 n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            if (Seen(n, a)) kept.AddRange([t[i], t[i + 1], t[i + 2]]);
+            if (!Seen(n, a)) continue;
+            kept.Add(t[i]);
+            kept.Add(t[i + 1]);
+            kept.Add(t[i + 2]);
         }
         return kept.Count == t.Length ? mesh : Subset(mesh, kept);
     }
