@@ -6,60 +6,57 @@ namespace Hoverline.Desktop.Rendering;
 
 /// <summary>
 /// The off-screen picture for a reduced render scale or a finishing pass: drawn at its own size,
-/// then stretched over the window, smoothed (FXAA) and graded when the camera asks for it.
+/// smoothed (FXAA) and graded there when the camera asks for it, then stretched over the window.
 /// </summary>
 internal sealed class PostPass : IDisposable
 {
     private readonly Shader shader;
-    private readonly int texel;
-    private RenderTexture2D target;
-    private bool hasTarget;
+    private readonly OffscreenTarget picture = new(), finished = new();
 
     public PostPass()
     {
         shader = LoadShaderFromMemory((string)null!, ShaderSources.PostFragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the post-processing shader did not compile");
-        texel = GetShaderLocation(shader, "uTexel");
     }
 
-    /// <summary>Starts drawing into a target of that size, made anew when the size changes.</summary>
-    public void Begin(int width, int height)
-    {
-        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
-        {
-            if (hasTarget) UnloadRenderTexture(target);
-            target = LoadRenderTexture(width, height);
-            SetTextureWrap(target.Texture, TextureWrap.Clamp);
-            hasTarget = true;
-        }
-        BeginTextureMode(target);
-    }
+    /// <summary>Starts drawing into a picture of that size, made anew when the size changes.</summary>
+    public void Begin(int width, int height) => BeginTextureMode(picture.Sized(width, height));
 
     /// <summary>Ends the off-screen drawing and puts the picture on the screen.</summary>
     public void End(int screenWidth, int screenHeight, bool finish)
     {
         EndTextureMode();
-        var tex = target.Texture;
-        // one texel a pixel needs no blending between texels, and software GL samples faster without
-        SetTextureFilter(tex, tex.Width == screenWidth && tex.Height == screenHeight ? TextureFilter.Point : TextureFilter.Bilinear);
+        var tex = picture.Texture;
+        bool stretched = tex.Width != screenWidth || tex.Height != screenHeight;
+        // every pass covers its whole target: blending over what was there would only cost time
+        Rlgl.DisableColorBlend();
         if (finish)
         {
-            SetShaderValue(shader, texel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
+            // finished at the picture's own size, then stretched: the finish pays for fewer pixels,
+            // and one pixel a texel lets it read whole texels
+            if (stretched) BeginTextureMode(finished.Sized(tex.Width, tex.Height));
             BeginShaderMode(shader);
+            Cover(tex, tex.Width, tex.Height);
+            EndShaderMode();
+            if (stretched)
+            {
+                EndTextureMode();
+                Cover(finished.Texture, screenWidth, screenHeight);
+            }
         }
-        // the picture covers the screen: blending it over what was there would only cost time
-        Rlgl.DisableColorBlend();
-        // render textures are stored upside down: a negative source height flips them back
-        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, screenWidth, screenHeight),
-            Vector2.Zero, 0f, Raylib_cs.Color.White);
-        if (finish) EndShaderMode();
+        else Cover(tex, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
+    // render textures are stored upside down: a negative source height flips them back
+    private static void Cover(Texture2D tex, int width, int height) =>
+        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
     public void Dispose()
     {
-        if (hasTarget) UnloadRenderTexture(target);
+        picture.Dispose();
+        finished.Dispose();
         UnloadShader(shader);
     }
 }

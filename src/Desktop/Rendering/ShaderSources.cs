@@ -120,31 +120,28 @@ internal static class ShaderSources
         """;
 
     // FXAA in its small nine-tap form, blending only where the neighbourhood has contrast; then a
-    // light grade and vignette.
+    // light grade and vignette. It runs one pixel a texel, before any stretch to the window: every
+    // tap is then a whole texel (texelFetch), which software GL reads at a fraction of the cost of a
+    // filtered one, and there are fewer pixels to pay for.
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 uTexel;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        // the taps along an edge read whole texels: a filtered read at a position worked out per
-        // pixel costs software GL far more than one at a fixed offset, and every pixel pays for
-        // the taps, edge or not
-        vec3 tap(vec2 p)
-        {
-            ivec2 size = textureSize(texture0, 0);
-            return texelFetch(texture0, clamp(ivec2(p * vec2(size)), ivec2(0), size - 1), 0).rgb;
-        }
+        vec3 at(ivec2 p, ivec2 size) { return texelFetch(texture0, clamp(p, ivec2(0), size - 1), 0).rgb; }
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * uTexel).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * uTexel).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * uTexel).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * uTexel).rgb;
-            vec3 m = texture(texture0, uv).rgb;
+            ivec2 size = textureSize(texture0, 0);
+            vec2 texels = uv * vec2(size);
+            ivec2 p = ivec2(texels);
+            vec3 nw = at(p + ivec2(-1, -1), size);
+            vec3 ne = at(p + ivec2(1, -1), size);
+            vec3 sw = at(p + ivec2(-1, 1), size);
+            vec3 se = at(p + ivec2(1, 1), size);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(m);
             float lmin = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float lmax = max(lm, max(max(lnw, lne), max(lsw, lse)));
@@ -154,9 +151,9 @@ internal static class ShaderSources
                 vec2 d = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
                 float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
                 float rcpMin = 1.0 / (min(abs(d.x), abs(d.y)) + reduce);
-                d = clamp(d * rcpMin, vec2(-8.0), vec2(8.0)) * uTexel;
-                vec3 a = 0.5 * (tap(uv - d * (1.0 / 6.0)) + tap(uv + d * (1.0 / 6.0)));
-                vec3 b = a * 0.5 + 0.25 * (tap(uv - d * 0.5) + tap(uv + d * 0.5));
+                d = clamp(d * rcpMin, vec2(-8.0), vec2(8.0));
+                vec3 a = 0.5 * (at(ivec2(texels - d * (1.0 / 6.0)), size) + at(ivec2(texels + d * (1.0 / 6.0)), size));
+                vec3 b = a * 0.5 + 0.25 * (at(ivec2(texels - d * 0.5), size) + at(ivec2(texels + d * 0.5), size));
                 float lb = luma(b);
                 c = (lb < lmin || lb > lmax) ? a : b;
             }
