@@ -15,6 +15,8 @@ internal sealed class GpuMesh : IDisposable
     private const int MaxVertices = 65535;
 
     public readonly RMesh[] parts;
+    /// <summary>On a flat-faced mesh, the same faces over shared corners, for the flat-shaded forms; otherwise null.</summary>
+    private readonly RMesh[]? sharedParts;
     public readonly int version;
     public readonly BoundingSphere bounds;
     /// <summary>The longest triangle edge, in the mesh's own units: how coarse its faces are.</summary>
@@ -22,10 +24,13 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>Whether each triangle's corners share one normal and one colour.</summary>
     public readonly bool flatFaces;
 
-    private GpuMesh(RMesh[] parts, int version, BoundingSphere bounds, float longestEdge, bool flatFaces)
+    private GpuMesh(RMesh[] parts, RMesh[]? sharedParts, int version, BoundingSphere bounds, float longestEdge, bool flatFaces)
     {
-        this.parts = parts; this.version = version; this.bounds = bounds; this.longestEdge = longestEdge; this.flatFaces = flatFaces;
+        this.parts = parts; this.sharedParts = sharedParts; this.version = version; this.bounds = bounds; this.longestEdge = longestEdge; this.flatFaces = flatFaces;
     }
+
+    /// <summary>The raylib meshes to draw in that form: flat-shaded forms take the shared corners where there are some.</summary>
+    public RMesh[] PartsFor(LitForm form) => (form & LitForm.FlatFaces) != 0 && sharedParts != null ? sharedParts : parts;
 
     /// <summary>Null (and the reason) when the mesh cannot be drawn: no triangles, or indices outside its vertices.</summary>
     public static GpuMesh? Upload(Engine.Mesh mesh, out string? problem)
@@ -33,20 +38,41 @@ internal sealed class GpuMesh : IDisposable
         problem = Check(mesh);
         if (problem != null) return null;
         var normals = mesh.normals.Length == mesh.vertices.Length ? mesh.normals : SmoothNormals(mesh);
-        var parts = new List<RMesh>();
         int usable = mesh.triangles.Length - mesh.triangles.Length % 3;
-        if (mesh.vertices.Length <= MaxVertices)
+        bool flat = FlatFaces(mesh, normals, usable);
+        var parts = Parts(mesh, normals, null, mesh.triangles, usable);
+        RMesh[]? shared = null;
+        if (flat)
         {
-            parts.Add(Build(mesh, normals, null, mesh.triangles, usable));
-        }
-        else
-        {
-            foreach (var (vertices, indices) in Split(mesh.triangles, usable, mesh.vertices.Length))
-                parts.Add(Build(mesh, normals, vertices, indices.ToArray(), indices.Count));
+            var (corners, triangles) = SharedCorners.Of(mesh.vertices, normals, ColorKeys(mesh), mesh.triangles, usable);
+            shared = Parts(mesh, normals, corners, triangles, usable);
         }
         var (min, max) = mesh.Bounds();
-        return new GpuMesh(parts.ToArray(), mesh.version, BoundingSphere.FromBounds(min, max),
-            LongestEdge(mesh.vertices, mesh.triangles, usable), FlatFaces(mesh, normals, usable));
+        return new GpuMesh(parts, shared, mesh.version, BoundingSphere.FromBounds(min, max),
+            LongestEdge(mesh.vertices, mesh.triangles, usable), flat);
+    }
+
+    private static int[] ColorKeys(Engine.Mesh mesh)
+    {
+        var keys = new int[mesh.vertices.Length];
+        if (mesh.colors.Length == mesh.vertices.Length)
+            for (int i = 0; i < keys.Length; i++) keys[i] = Bytes(mesh.colors[i]);
+        return keys;
+    }
+
+    /// <summary>Raylib meshes of the triangles over the vertices <paramref name="corners"/> picks from the mesh (all when null).</summary>
+    private static RMesh[] Parts(Engine.Mesh mesh, Vector3[] normals, int[]? corners, int[] triangles, int count)
+    {
+        int vertexCount = corners?.Length ?? mesh.vertices.Length;
+        if (vertexCount <= MaxVertices) return [Build(mesh, normals, corners, triangles, count)];
+        var parts = new List<RMesh>();
+        foreach (var (vertices, indices) in Split(triangles, count, vertexCount))
+        {
+            if (corners != null)
+                for (int i = 0; i < vertices.Count; i++) vertices[i] = corners[vertices[i]];
+            parts.Add(Build(mesh, normals, vertices, indices.ToArray(), indices.Count));
+        }
+        return parts.ToArray();
     }
 
     private static bool FlatFaces(Engine.Mesh mesh, Vector3[] normals, int count)
@@ -120,7 +146,7 @@ internal sealed class GpuMesh : IDisposable
     }
 
     /// <summary>A raylib mesh of the given vertices (all when <paramref name="pick"/> is null) and local indices.</summary>
-    private static unsafe RMesh Build(Engine.Mesh mesh, Vector3[] normals, List<int>? pick, int[] indices, int indexCount)
+    private static unsafe RMesh Build(Engine.Mesh mesh, Vector3[] normals, IReadOnlyList<int>? pick, int[] indices, int indexCount)
     {
         int vc = pick?.Count ?? mesh.vertices.Length;
         var m = new RMesh(vc, indexCount / 3);
@@ -162,5 +188,7 @@ internal sealed class GpuMesh : IDisposable
     public void Dispose()
     {
         foreach (var p in parts) UnloadMesh(p);
+        if (sharedParts != null)
+            foreach (var p in sharedParts) UnloadMesh(p);
     }
 }

@@ -16,7 +16,7 @@ internal enum LitForm
     Glossy = 2,
     /// <summary>Fog per pixel: on big faces per-vertex fog would show its curve as straight steps.</summary>
     PixelFog = 4,
-    /// <summary>One normal and colour per face, handed to the pixels unblended; only with Glossy.</summary>
+    /// <summary>One normal and colour per face, handed to the pixels unblended from the face's last corner; never with Sheen.</summary>
     FlatFaces = 8,
 }
 
@@ -30,11 +30,14 @@ internal sealed class LitShader : IDisposable
 {
     // faces up to this many fog lengths (1 / density) long keep per-vertex fog within about 1/255 of exact
     private const float VertexFogReach = 0.1f;
+    // a matte flat face takes the fog of one corner: up to this many fog lengths long, the step
+    // between neighbouring faces stays within about 1/100
+    private const float FaceFogReach = 0.01f;
     // up to these the highlight (exponent 2^(2 + 9·smoothness), 32 at most; tinted by the base
     // colour as far as the surface is metal) is broad and faint enough to be worked out at the corners
     private const float SoftSmoothness = 1f / 3f, SoftMetallic = 0.2f;
 
-    // indexed by form; Sheen and Glossy exclude each other, FlatFaces comes only with Glossy
+    // indexed by form; Sheen excludes Glossy and FlatFaces
     private readonly LitProgram?[] programs = new LitProgram?[16];
     private FrameLighting frame;
     private int frameNumber;
@@ -44,8 +47,7 @@ internal sealed class LitShader : IDisposable
         for (int i = 0; i < programs.Length; i++)
         {
             var form = (LitForm)i;
-            bool glossy = (form & LitForm.Glossy) != 0;
-            if (glossy ? (form & LitForm.Sheen) == 0 : (form & LitForm.FlatFaces) == 0) programs[i] = new LitProgram(form);
+            if ((form & LitForm.Sheen) == 0 || (form & (LitForm.Glossy | LitForm.FlatFaces)) == 0) programs[i] = new LitProgram(form);
         }
     }
 
@@ -62,9 +64,12 @@ internal sealed class LitShader : IDisposable
         var form = LitForm.Matte;
         if (look.smoothness > 0f && !look.unlit)
             form = look.smoothness > SoftSmoothness || look.metallic > SoftMetallic ? LitForm.Glossy : LitForm.Sheen;
-        if (longestEdge * fogDensity > VertexFogReach) form |= LitForm.PixelFog;
-        // a colour worked out per vertex, sheen or fog in it, differs from corner to corner
-        if (flatFaces && (form & LitForm.Glossy) != 0) form |= LitForm.FlatFaces;
+        float fogLengths = longestEdge * fogDensity;
+        if (fogLengths > VertexFogReach) form |= LitForm.PixelFog;
+        // on a flat face the light is the same at every corner; a sheen worked out per vertex is
+        // not, and fog worked out per vertex only nearly so on a small face
+        bool sameAtCorners = (form & LitForm.Sheen) == 0 && ((form & (LitForm.Glossy | LitForm.PixelFog)) != 0 || fogLengths <= FaceFogReach);
+        if (flatFaces && sameAtCorners) form |= LitForm.FlatFaces;
         return form;
     }
 
