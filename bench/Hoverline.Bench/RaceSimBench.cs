@@ -13,9 +13,10 @@ namespace Hoverline.Bench;
 /// reported. Each invocation is one race; besides the time the bench prints how many seconds of
 /// race it simulates per second of wall time (the goal is 300), with and without the boot and the
 /// scene build. The warm-up races let the just-in-time compiler finish its work, so the measured
-/// ones show the steady state.
+/// ones show the steady state: its tiers take some eight races to settle (about 0.8 s a race on
+/// Canyon Loop up to then, 0.5 s after).
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 5)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 5)]
 [MemoryDiagnoser]
 public class RaceSimBench
 {
