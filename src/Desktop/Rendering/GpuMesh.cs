@@ -40,11 +40,13 @@ internal sealed class GpuMesh : IDisposable
         var normals = mesh.normals.Length == mesh.vertices.Length ? mesh.normals : SmoothNormals(mesh);
         int usable = mesh.triangles.Length - mesh.triangles.Length % 3;
         bool flat = FlatFaces(mesh, normals, usable);
-        var parts = Parts(mesh, normals, null, mesh.triangles, usable);
+        var keys = ColorKeys(mesh);
+        var (alike, alikeTriangles) = SharedCorners.Alike(mesh.vertices, normals, keys, mesh.triangles, usable);
+        var parts = Parts(mesh, normals, alike, alikeTriangles, usable);
         RMesh[]? shared = null;
         if (flat)
         {
-            var (corners, triangles) = SharedCorners.Of(mesh.vertices, normals, ColorKeys(mesh), mesh.triangles, usable);
+            var (corners, triangles) = SharedCorners.Of(mesh.vertices, normals, keys, mesh.triangles, usable);
             shared = Parts(mesh, normals, corners, triangles, usable);
         }
         var (min, max) = mesh.Bounds();

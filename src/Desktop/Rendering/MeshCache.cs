@@ -39,6 +39,16 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads the meshes of these renderers that are not on the GPU yet: at a scene's first frame
+    /// they go in before its first picture, not in the middle of a race when each first comes into view.
+    /// </summary>
+    public void Preload(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].GetComponent<MeshFilter>()?.mesh is { } mesh) Get(mesh);
+    }
+
     /// <summary>Frees the meshes that no object of the engine (shown or hidden) holds any more.</summary>
     public void Sweep(GameEngine engine)
     {

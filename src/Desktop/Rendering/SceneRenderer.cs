@@ -45,6 +45,7 @@ public sealed class SceneRenderer : IFrameRenderer
         {
             shownScene = engine.scenes.activeScene;
             meshes.Sweep(engine);
+            meshes.Preload(tracker.Renderers);
         }
         if (cam == null || width <= 0 || height <= 0)
         {

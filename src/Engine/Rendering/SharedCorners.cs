@@ -42,6 +42,29 @@ public static class SharedCorners
     }
 
     /// <summary>
+    /// Any mesh with corners alike in position, normal and colour made one vertex: what it draws is
+    /// the same, and software GL shades each vertex it is handed. Returned as for <see cref="Of"/>.
+    /// </summary>
+    public static (int[] corners, int[] triangles) Alike(Vector3[] positions, Vector3[] normals, int[] colorKeys, int[] triangles, int count)
+    {
+        var made = new Dictionary<(Vector3, Vector3, int), int>();
+        var corners = new List<int>();
+        var result = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int c = triangles[i];
+            var key = (positions[c], normals[c], colorKeys[c]);
+            if (!made.TryGetValue(key, out int v))
+            {
+                made[key] = v = corners.Count;
+                corners.Add(c);
+            }
+            result[i] = v;
+        }
+        return (corners.ToArray(), result);
+    }
+
+    /// <summary>
     /// The vertex to carry the face and which of its corners (0 to 2) it stands at: one already
     /// carrying the same normal and colour, else a vertex nobody carries on yet, else a new one.
     /// </summary>

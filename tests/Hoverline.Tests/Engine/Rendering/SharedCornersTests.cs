@@ -112,4 +112,23 @@ public class SharedCornersTests
         // on corners of their own the faces take three vertices each
         Assert.True(corners.Length <= faces + 4, $"{corners.Length} vertices for {faces} faces");
     }
+
+    [Theory]
+    // two faces of a quad on corners of their own: alike where the colour is too
+    [InlineData(0, 0, 4)]
+    [InlineData(0, 1, 6)]
+    public void AlikeCornersBecomeOneVertexAndNothingElseDoes(int firstColour, int secondColour, int vertices)
+    {
+        Vector3 a = Vector3.Zero, b = Vector3.UnitX, c = new(1, 0, 1), d = Vector3.UnitZ;
+        var m = FromFaces([(a, c, b, firstColour), (a, d, c, secondColour)]);
+        var (corners, triangles) = SharedCorners.Alike(m.positions, m.normals, m.keys, m.triangles, m.triangles.Length);
+
+        Assert.Equal(vertices, corners.Length);
+        // every corner keeps its place in its triangle and its own values
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            int source = m.triangles[i], shared = corners[triangles[i]];
+            Assert.Equal((m.positions[source], m.normals[source], m.keys[source]), (m.positions[shared], m.normals[shared], m.keys[shared]));
+        }
+    }
 }
