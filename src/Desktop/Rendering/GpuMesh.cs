@@ -39,8 +39,8 @@ internal sealed class GpuMesh : IDisposable
         if (problem != null) return null;
         var normals = mesh.normals.Length == mesh.vertices.Length ? mesh.normals : SmoothNormals(mesh);
         int usable = mesh.triangles.Length - mesh.triangles.Length % 3;
-        bool flat = FlatFaces(mesh, normals, usable);
         var keys = ColorKeys(mesh);
+        bool flat = FlatFaces(mesh.triangles, normals, keys, usable);
         var (alike, alikeTriangles) = SharedCorners.Alike(mesh.vertices, normals, keys, mesh.triangles, usable);
         var parts = Parts(mesh, normals, alike, alikeTriangles, usable);
         RMesh[]? shared = null;
@@ -54,6 +54,7 @@ internal sealed class GpuMesh : IDisposable
             LongestEdge(mesh.vertices, mesh.triangles, usable), flat);
     }
 
+    /// <summary>Each corner's colour as the bytes drawn, packed; all alike on a mesh without colours.</summary>
     private static int[] ColorKeys(Engine.Mesh mesh)
     {
         var keys = new int[mesh.vertices.Length];
@@ -77,16 +78,14 @@ internal sealed class GpuMesh : IDisposable
         return parts.ToArray();
     }
 
-    private static bool FlatFaces(Engine.Mesh mesh, Vector3[] normals, int count)
+    private static bool FlatFaces(int[] t, Vector3[] normals, int[] colorKeys, int count)
     {
-        bool hasColors = mesh.colors.Length == mesh.vertices.Length;
-        var t = mesh.triangles;
         for (int i = 0; i < count; i += 3)
         {
             int a = t[i], b = t[i + 1], c = t[i + 2];
             // a face's corners lit a hair apart cannot be told from one
             if (Vector3.Dot(normals[a], normals[b]) < 0.9999f || Vector3.Dot(normals[a], normals[c]) < 0.9999f) return false;
-            if (hasColors && (Bytes(mesh.colors[a]) != Bytes(mesh.colors[b]) || Bytes(mesh.colors[a]) != Bytes(mesh.colors[c]))) return false;
+            if (colorKeys[a] != colorKeys[b] || colorKeys[a] != colorKeys[c]) return false;
         }
         return true;
     }

@@ -7,7 +7,6 @@ namespace Hoverline.Desktop.Rendering;
 internal struct DrawItem
 {
     public GpuMesh gpu;
-    public Raylib_cs.Mesh[] parts;
     public Matrix4x4 world;
     public SurfaceLook look;
     public LitForm form;
@@ -44,7 +43,7 @@ internal sealed class VisibleSet
             if (count == items.Length) Grow();
             var look = SurfaceReader.Read(r.sharedMaterial);
             var form = LitShader.FormFor(look, gpu.longestEdge * LargestScale(world), gpu.flatFaces, fogDensity);
-            items[count] = new DrawItem { gpu = gpu, parts = gpu.PartsFor(form), world = world, look = look, form = form, mirrored = RenderMath.Mirrors(world) };
+            items[count] = new DrawItem { gpu = gpu, world = world, look = look, form = form, mirrored = RenderMath.Mirrors(world) };
             keys[count] = new DrawKey(Vector3.Dot(sphere.center - view.eye, view.forward), look.transparent, count);
             count++;
         }
