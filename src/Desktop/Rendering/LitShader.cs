@@ -66,10 +66,15 @@ internal sealed class LitShader : IDisposable
             form = look.smoothness > SoftSmoothness || look.metallic > SoftMetallic ? LitForm.Glossy : LitForm.Sheen;
         float fogLengths = longestEdge * fogDensity;
         if (fogLengths > VertexFogReach) form |= LitForm.PixelFog;
-        // on a flat face the light is the same at every corner; a sheen worked out per vertex is
-        // not, and fog worked out per vertex only nearly so on a small face
-        bool sameAtCorners = (form & LitForm.Sheen) == 0 && ((form & (LitForm.Glossy | LitForm.PixelFog)) != 0 || fogLengths <= FaceFogReach);
-        if (flatFaces && sameAtCorners) form |= LitForm.FlatFaces;
+        // on a flat face the light is the same at every corner, so the corners can be shared; a
+        // sheen worked out per vertex is not. A matte face then takes one corner's fog, close to
+        // its neighbours' only on a small face: a bigger one fogs per pixel, which costs less than
+        // shading each face's corners of its own
+        if (flatFaces && (form & LitForm.Sheen) == 0)
+        {
+            form |= LitForm.FlatFaces;
+            if ((form & LitForm.Glossy) == 0 && fogLengths > FaceFogReach) form |= LitForm.PixelFog;
+        }
         return form;
     }
 

@@ -10,13 +10,15 @@ namespace Hoverline.Desktop.Rendering;
 /// </summary>
 internal sealed class PostPass : IDisposable
 {
-    private readonly Shader shader;
+    private readonly Shader shader, stretch;
     private readonly OffscreenTarget picture = new(), finished = new();
 
     public PostPass()
     {
         shader = LoadShaderFromMemory((string)null!, ShaderSources.PostFragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the post-processing shader did not compile");
+        stretch = LoadShaderFromMemory((string)null!, ShaderSources.StretchFragment);
+        if (!IsShaderValid(stretch)) throw new InvalidOperationException("the stretch shader did not compile");
     }
 
     /// <summary>Starts drawing into a picture of that size, made anew when the size changes.</summary>
@@ -41,12 +43,19 @@ internal sealed class PostPass : IDisposable
             if (stretched)
             {
                 EndTextureMode();
-                Cover(finished.Texture, screenWidth, screenHeight);
+                Stretch(finished.Texture, screenWidth, screenHeight);
             }
         }
-        else Cover(tex, screenWidth, screenHeight);
+        else Stretch(tex, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    private void Stretch(Texture2D tex, int width, int height)
+    {
+        BeginShaderMode(stretch);
+        Cover(tex, width, height);
+        EndShaderMode();
     }
 
     // render textures are stored upside down: a negative source height flips them back
@@ -58,5 +67,6 @@ internal sealed class PostPass : IDisposable
         picture.Dispose();
         finished.Dispose();
         UnloadShader(shader);
+        UnloadShader(stretch);
     }
 }

@@ -119,6 +119,16 @@ internal static class ShaderSources
         }
         """;
 
+    // the picture stretched over the window as it is: raylib's default shader would also weigh
+    // every pixel by two colours that are white here, which software GL pays for on a million pixels
+    public const string StretchFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
+        """;
+
     // FXAA in its small nine-tap form, blending only where the neighbourhood has contrast; then a
     // light grade and vignette. It runs one pixel a texel, before any stretch to the window: every
     // tap is then a whole texel (texelFetch), which software GL reads at a fraction of the cost of a
