@@ -23,10 +23,13 @@ internal sealed class GpuMesh : IDisposable
     public readonly float longestEdge;
     /// <summary>Whether each triangle's corners share one normal and one colour.</summary>
     public readonly bool flatFaces;
+    /// <summary>How many triangles a draw of it hands to GL, in every form.</summary>
+    public readonly int triangleCount;
 
     private GpuMesh(RMesh[] parts, RMesh[]? sharedParts, int version, BoundingSphere bounds, float longestEdge, bool flatFaces)
     {
         this.parts = parts; this.sharedParts = sharedParts; this.version = version; this.bounds = bounds; this.longestEdge = longestEdge; this.flatFaces = flatFaces;
+        foreach (var p in parts) triangleCount += p.TriangleCount;
     }
 
     /// <summary>The raylib meshes to draw in that form: flat-shaded forms take the shared corners where there are some.</summary>

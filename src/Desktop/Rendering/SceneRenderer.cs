@@ -113,12 +113,15 @@ public sealed class SceneRenderer : IFrameRenderer
         var frustum = Frustum.FromCamera(eye, rotation, fov, aspect, near, far);
         visible.Collect(tracker.Renderers, meshes, frustum, view, fogDensity);
         var ordered = visible.InOrder();
-        int opaque = visible.OpaqueCount;
+        int opaque = visible.OpaqueCount, half = visible.OpaqueHalf;
 
         // opaque surfaces and the sky replace what is behind them: blending would only cost time
         Rlgl.DisableColorBlend();
         Rlgl.SetCullFace(CullFront);
-        DrawMeshes(ordered[..opaque]);
+        DrawMeshes(ordered[..half]);
+        // software GL rasterises only what it was handed: the nearer half is drawn while the rest is prepared
+        GlFlush.Now();
+        DrawMeshes(ordered[half..opaque]);
         Rlgl.SetCullFace(CullBack);
         if (skybox) sky.Draw(skyLook, eye, far * 0.5f);
         // see-through surfaces blend over what is drawn and hide nothing behind them

@@ -26,6 +26,9 @@ internal sealed class VisibleSet
     /// <summary>How many of <see cref="InOrder"/> come before the first transparent one.</summary>
     public int OpaqueCount { get; private set; }
 
+    /// <summary>How many of <see cref="InOrder"/>, the nearest first, hold half the opaque ones' triangles.</summary>
+    public int OpaqueHalf { get; private set; }
+
     public void Collect(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes, in Frustum frustum, in ViewInfo view, float fogDensity)
     {
         count = 0;
@@ -55,11 +58,17 @@ internal sealed class VisibleSet
         var k = keys.AsSpan(0, count);
         k.Sort(DrawOrder.Comparison);
         OpaqueCount = 0;
+        int triangles = 0;
         for (int i = 0; i < count; i++)
         {
             ordered[i] = items[k[i].index];
-            if (!k[i].transparent) OpaqueCount++;
+            if (k[i].transparent) continue;
+            OpaqueCount++;
+            triangles += ordered[i].gpu.triangleCount;
         }
+        int half = 0;
+        OpaqueHalf = 0;
+        while (OpaqueHalf < OpaqueCount && half * 2 < triangles) half += ordered[OpaqueHalf++].gpu.triangleCount;
         return ordered.AsSpan(0, count);
     }
 
