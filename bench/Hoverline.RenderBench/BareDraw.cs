@@ -24,7 +24,7 @@ internal sealed class BareDraw : IDisposable
             var source = r.GetComponent<MeshFilter>()!.mesh!;
             // the same vertex arrays the renderer uploads, split where 16-bit indices run out
             if (!uploaded.TryGetValue(source, out var mesh))
-                uploaded[source] = mesh = GpuMesh.Upload(source, out string? problem) ?? throw new InvalidOperationException(problem);
+                uploaded[source] = mesh = GpuMesh.Upload(source, out string? problem, clusterTriangles: int.MaxValue) ?? throw new InvalidOperationException(problem);
             var material = LoadMaterialDefault();
             var c = r.sharedMaterial!.HasProperty("Color_E1D2D0B7") ? r.sharedMaterial.GetColor("Color_E1D2D0B7") : r.sharedMaterial.color;
             unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255); }
@@ -41,7 +41,8 @@ internal sealed class BareDraw : IDisposable
         foreach (var (mesh, material, renderer) in draws)
         {
             var m = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
-            foreach (var part in mesh.parts) DrawMesh(part, material, m);
+            foreach (var cluster in mesh.clusters)
+                foreach (var part in cluster.parts) DrawMesh(part, material, m);
         }
         EndMode3D();
     }

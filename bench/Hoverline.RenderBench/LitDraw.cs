@@ -29,7 +29,7 @@ internal sealed class LitDraw : IDisposable
         {
             var source = r.GetComponent<MeshFilter>()!.mesh!;
             if (!uploaded.TryGetValue(source, out var mesh))
-                uploaded[source] = mesh = GpuMesh.Upload(source, out string? problem) ?? throw new InvalidOperationException(problem);
+                uploaded[source] = mesh = GpuMesh.Upload(source, out string? problem, clusterTriangles: int.MaxValue) ?? throw new InvalidOperationException(problem);
             var look = SurfaceReader.Read(r.sharedMaterial);
             draws.Add((mesh, look, LitShader.FormFor(look, mesh.longestEdge, mesh.flatFaces, fogDensity), r));
         }
@@ -57,7 +57,8 @@ internal sealed class LitDraw : IDisposable
         {
             var material = lit.Prepare(look, form);
             var m = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
-            foreach (var part in mesh.parts) DrawMesh(part, material, m);
+            foreach (var cluster in mesh.clusters)
+                foreach (var part in cluster.parts) DrawMesh(part, material, m);
         }
         EndMode3D();
     }

@@ -7,36 +7,32 @@ using RColor = Raylib_cs.Color;
 namespace Hoverline.Desktop.Rendering;
 
 /// <summary>
-/// One engine mesh on the GPU: one raylib mesh, or several when it has more vertices than 16-bit
-/// indices reach. Arrays come from raylib's allocator because UnloadMesh frees them.
+/// One engine mesh on the GPU: its triangles in clusters of nearby ones when it is big, each one
+/// raylib mesh, or several when it has more vertices than 16-bit indices reach. Arrays come from
+/// raylib's allocator because UnloadMesh frees them.
 /// </summary>
 internal sealed class GpuMesh : IDisposable
 {
     private const int MaxVertices = 65535;
+    // a draw costs about as much as a few hundred triangles handed to software GL
+    private const int ClusterTriangles = 768;
 
-    public readonly RMesh[] parts;
-    /// <summary>On a flat-faced mesh, the same faces over shared corners, for the flat-shaded forms; otherwise null.</summary>
-    private readonly RMesh[]? sharedParts;
+    public readonly MeshCluster[] clusters;
     public readonly int version;
     public readonly BoundingSphere bounds;
     /// <summary>The longest triangle edge, in the mesh's own units: how coarse its faces are.</summary>
     public readonly float longestEdge;
     /// <summary>Whether each triangle's corners share one normal and one colour.</summary>
     public readonly bool flatFaces;
-    /// <summary>How many triangles a draw of it hands to GL, in every form.</summary>
-    public readonly int triangleCount;
 
-    private GpuMesh(RMesh[] parts, RMesh[]? sharedParts, int version, BoundingSphere bounds, float longestEdge, bool flatFaces)
+    private GpuMesh(MeshCluster[] clusters, int version, BoundingSphere bounds, float longestEdge, bool flatFaces)
     {
-        this.parts = parts; this.sharedParts = sharedParts; this.version = version; this.bounds = bounds; this.longestEdge = longestEdge; this.flatFaces = flatFaces;
-        foreach (var p in parts) triangleCount += p.TriangleCount;
+        this.clusters = clusters; this.version = version; this.bounds = bounds; this.longestEdge = longestEdge; this.flatFaces = flatFaces;
     }
 
-    /// <summary>The raylib meshes to draw in that form: flat-shaded forms take the shared corners where there are some.</summary>
-    public RMesh[] PartsFor(LitForm form) => (form & LitForm.FlatFaces) != 0 && sharedParts != null ? sharedParts : parts;
-
     /// <summary>Null (and the reason) when the mesh cannot be drawn: no triangles, or indices outside its vertices.</summary>
-    public static GpuMesh? Upload(Engine.Mesh mesh, out string? problem)
+    /// <param name="clusterTriangles">About how many triangles a cluster holds; int.MaxValue keeps the mesh whole.</param>
+    public static GpuMesh? Upload(Engine.Mesh mesh, out string? problem, int clusterTriangles = ClusterTriangles)
     {
         problem = Check(mesh);
         if (problem != null) return null;
@@ -44,17 +40,36 @@ internal sealed class GpuMesh : IDisposable
         int usable = mesh.triangles.Length - mesh.triangles.Length % 3;
         var keys = ColorKeys(mesh);
         bool flat = FlatFaces(mesh.triangles, normals, keys, usable);
-        var (alike, alikeTriangles) = SharedCorners.Alike(mesh.vertices, normals, keys, mesh.triangles, usable);
-        var parts = Parts(mesh, normals, alike, alikeTriangles, usable);
-        RMesh[]? shared = null;
+        var groups = SpatialClusters.Of(mesh.vertices, mesh.triangles, usable, clusterTriangles);
+        var clusters = new MeshCluster[groups.Count];
+        for (int i = 0; i < clusters.Length; i++) clusters[i] = Cluster(mesh, normals, keys, flat, groups[i]);
+        var (min, max) = mesh.Bounds();
+        return new GpuMesh(clusters, mesh.version, BoundingSphere.FromBounds(min, max),
+            LongestEdge(mesh.vertices, mesh.triangles, usable), flat);
+    }
+
+    private static MeshCluster Cluster(Engine.Mesh mesh, Vector3[] normals, int[] keys, bool flat, int[] triangles)
+    {
+        var (alike, alikeTriangles) = SharedCorners.Alike(mesh.vertices, normals, keys, triangles, triangles.Length);
+        var cluster = new MeshCluster
+        {
+            parts = Parts(mesh, normals, alike, alikeTriangles, triangles.Length),
+            triangleCount = triangles.Length / 3,
+        };
         if (flat)
         {
-            var (corners, triangles) = SharedCorners.Of(mesh.vertices, normals, keys, mesh.triangles, usable);
-            shared = Parts(mesh, normals, corners, triangles, usable);
+            var (corners, shared) = SharedCorners.Of(mesh.vertices, normals, keys, triangles, triangles.Length);
+            cluster.sharedParts = Parts(mesh, normals, corners, shared, triangles.Length);
         }
-        var (min, max) = mesh.Bounds();
-        return new GpuMesh(parts, shared, mesh.version, BoundingSphere.FromBounds(min, max),
-            LongestEdge(mesh.vertices, mesh.triangles, usable), flat);
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (int v in alike)
+        {
+            min = Vector3.Min(min, mesh.vertices[v]);
+            max = Vector3.Max(max, mesh.vertices[v]);
+        }
+        cluster.bounds = BoundingSphere.FromBounds(min, max);
+        return cluster;
     }
 
     /// <summary>Each corner's colour as the bytes drawn, packed; all alike on a mesh without colours.</summary>
@@ -191,8 +206,11 @@ internal sealed class GpuMesh : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in parts) UnloadMesh(p);
-        if (sharedParts != null)
-            foreach (var p in sharedParts) UnloadMesh(p);
+        foreach (var c in clusters)
+        {
+            foreach (var p in c.parts) UnloadMesh(p);
+            if (c.sharedParts != null)
+                foreach (var p in c.sharedParts) UnloadMesh(p);
+        }
     }
 }

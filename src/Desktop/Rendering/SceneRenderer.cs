@@ -143,7 +143,7 @@ public sealed class SceneRenderer : IFrameRenderer
             var material = lit.Prepare(item.look, item.form);
             if (item.mirrored) Rlgl.SetCullFace(CullBack);
             var m = Matrix4x4.Transpose(item.world);
-            foreach (var part in item.gpu.PartsFor(item.form)) DrawMesh(part, material, m);
+            foreach (var part in item.cluster.PartsFor(item.form)) DrawMesh(part, material, m);
             if (item.mirrored) Rlgl.SetCullFace(CullFront);
         }
     }

@@ -3,17 +3,17 @@ using Hoverline.Engine;
 
 namespace Hoverline.Desktop.Rendering;
 
-/// <summary>One mesh to draw this frame.</summary>
+/// <summary>One mesh, or one cluster of a big one, to draw this frame.</summary>
 internal struct DrawItem
 {
-    public GpuMesh gpu;
+    public MeshCluster cluster;
     public Matrix4x4 world;
     public SurfaceLook look;
     public LitForm form;
     public bool mirrored;
 }
 
-/// <summary>The frame's meshes inside the view, in draw order; its arrays are kept from frame to frame.</summary>
+/// <summary>The frame's meshes, and big meshes' clusters, inside the view, in draw order; its arrays are kept from frame to frame.</summary>
 internal sealed class VisibleSet
 {
     private DrawItem[] items = new DrawItem[256];
@@ -43,12 +43,19 @@ internal sealed class VisibleSet
             var sphere = gpu.bounds.Transformed(world);
             if (!frustum.Intersects(sphere)) continue;
 
-            if (count == items.Length) Grow();
             var look = SurfaceReader.Read(r.sharedMaterial);
             var form = LitShader.FormFor(look, gpu.longestEdge * LargestScale(world), gpu.flatFaces, fogDensity);
-            items[count] = new DrawItem { gpu = gpu, world = world, look = look, form = form, mirrored = RenderMath.Mirrors(world) };
-            keys[count] = new DrawKey(Vector3.Dot(sphere.center - view.eye, view.forward), look.transparent, count);
-            count++;
+            bool mirrored = RenderMath.Mirrors(world);
+            bool whole = gpu.clusters.Length == 1;
+            foreach (var cluster in gpu.clusters)
+            {
+                var part = whole ? sphere : cluster.bounds.Transformed(world);
+                if (!whole && !frustum.Intersects(part)) continue;
+                if (count == items.Length) Grow();
+                items[count] = new DrawItem { cluster = cluster, world = world, look = look, form = form, mirrored = mirrored };
+                keys[count] = new DrawKey(Vector3.Dot(part.center - view.eye, view.forward), look.transparent, count);
+                count++;
+            }
         }
     }
 
@@ -64,11 +71,11 @@ internal sealed class VisibleSet
             ordered[i] = items[k[i].index];
             if (k[i].transparent) continue;
             OpaqueCount++;
-            triangles += ordered[i].gpu.triangleCount;
+            triangles += ordered[i].cluster.triangleCount;
         }
         int half = 0;
         OpaqueHalf = 0;
-        while (OpaqueHalf < OpaqueCount && half * 2 < triangles) half += ordered[OpaqueHalf++].gpu.triangleCount;
+        while (OpaqueHalf < OpaqueCount && half * 2 < triangles) half += ordered[OpaqueHalf++].cluster.triangleCount;
         return ordered.AsSpan(0, count);
     }
 
