@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hoverline.Engine;
 using static Raylib_cs.Raylib;
 using RMesh = Raylib_cs.Mesh;
@@ -72,7 +73,9 @@ internal sealed class GpuMesh : IDisposable
         return cluster;
     }
 
+    // these loops run once a mesh as a scene opens: compiled optimised at once, not first in the quick slow form
     /// <summary>Each corner's colour as the bytes drawn, packed; all alike on a mesh without colours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int[] ColorKeys(Engine.Mesh mesh)
     {
         var keys = new int[mesh.vertices.Length];
@@ -96,6 +99,7 @@ internal sealed class GpuMesh : IDisposable
         return parts.ToArray();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool FlatFaces(int[] t, Vector3[] normals, int[] colorKeys, int count)
     {
         for (int i = 0; i < count; i += 3)
@@ -114,6 +118,7 @@ internal sealed class GpuMesh : IDisposable
         return b.R | b.G << 8 | b.B << 16 | b.A << 24;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float LongestEdge(Vector3[] v, int[] t, int count)
     {
         float longest = 0f;
@@ -135,6 +140,7 @@ internal sealed class GpuMesh : IDisposable
     }
 
     /// <summary>Cuts the triangles into runs that each use at most 65,535 distinct vertices.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<(List<int> vertices, List<int> indices)> Split(int[] triangles, int count, int vertexCount)
     {
         var result = new List<(List<int>, List<int>)>();
@@ -165,6 +171,7 @@ internal sealed class GpuMesh : IDisposable
     }
 
     /// <summary>A raylib mesh of the given vertices (all when <paramref name="pick"/> is null) and local indices.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe RMesh Build(Engine.Mesh mesh, Vector3[] normals, IReadOnlyList<int>? pick, int[] indices, int indexCount)
     {
         int vc = pick?.Count ?? mesh.vertices.Length;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hoverline.Engine;
 
@@ -10,18 +11,24 @@ namespace Hoverline.Engine;
 /// </summary>
 public static class SharedCorners
 {
+    // these run once a mesh as a scene opens: compiled optimised at once, not first in the quick slow form
     /// <summary>
     /// The shared vertices, each as the source corner whose position, normal and colour it copies,
     /// and the triangles over them: the same faces with the same winding, turned so that each
     /// triangle's last corner is a copy of one of its own corners. <paramref name="colorKeys"/>
     /// tells the corners' colours apart (all equal when the mesh has none).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (int[] corners, int[] triangles) Of(Vector3[] positions, Vector3[] normals, int[] colorKeys, int[] triangles, int count)
     {
+        // only the corners the triangles use: a cluster of a big mesh uses a small part of its vertices
         var places = new Dictionary<Vector3, int>();
         var placeOf = new int[positions.Length];
-        for (int i = 0; i < positions.Length; i++)
+        Array.Fill(placeOf, -1);
+        for (int t = 0; t < count; t++)
         {
+            int i = triangles[t];
+            if (placeOf[i] >= 0) continue;
             if (!places.TryGetValue(positions[i], out int p)) places[positions[i]] = p = places.Count;
             placeOf[i] = p;
         }
@@ -45,6 +52,7 @@ public static class SharedCorners
     /// Any mesh with corners alike in position, normal and colour made one vertex: what it draws is
     /// the same, and software GL shades each vertex it is handed. Returned as for <see cref="Of"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (int[] corners, int[] triangles) Alike(Vector3[] positions, Vector3[] normals, int[] colorKeys, int[] triangles, int count)
     {
         var made = new Dictionary<(Vector3, Vector3, int), int>();
@@ -68,6 +76,7 @@ public static class SharedCorners
     /// The vertex to carry the face and which of its corners (0 to 2) it stands at: one already
     /// carrying the same normal and colour, else a vertex nobody carries on yet, else a new one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int vertex, int at) Carrier(Vertices made, int[] placeOf, int[] triangles, int t, Vector3 normal, int key,
         Vector3[] normals, int[] colorKeys)
     {

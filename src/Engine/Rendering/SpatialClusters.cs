@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hoverline.Engine;
 
@@ -15,6 +16,7 @@ public static class SpatialClusters
     /// triangles where they are spread evenly; a mesh of no more than that stays one cluster. Each
     /// triangle keeps its corners and winding; empty cells make no cluster.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<int[]> Of(Vector3[] positions, int[] triangles, int count, int target)
     {
         int faces = count / 3;
