@@ -22,7 +22,7 @@ internal static class BarrierMeshes
 
     /// <param name="open">Whether a wall point stands on another road (a fork); the wall has a gap there.</param>
     /// <param name="distant">Whether segment i is only ever seen from far off; such segments are made a colour block at a time, their bend a fraction of a pixel there.</param>
-    /// <param name="bendUnder">Nearer segments are made a colour block at a time too where the wall from point i bends less than this(i) along it.</param>
+    /// <param name="bendUnder">Nearer segments are drawn a colour block at a time too where the wall from point i bends less than this(i) along it; the collision mesh keeps every segment.</param>
     public static List<BarrierChunk> Build(Ribbon r, TrackPalette pal, float groundDepth, Func<Vector3, bool> open, string name,
                                            Func<int, bool>? distant = null, Func<int, float>? bendUnder = null)
     {
@@ -61,7 +61,13 @@ internal static class BarrierMeshes
                 bool endsRun = j == r.Count - 1 && !r.closed || !standing[after];
                 if (startsRun) visual.QuadFacing(bi, bi + oi, ti + oi, ti, -r.forward[i], block);
                 if (endsRun) visual.QuadFacing(bj, bj + oj, tj + oj, tj, r.forward[j], block);
-                collision!.QuadFacing(bi, ti, tj, bj, toRoad, block);
+                // what crafts hit keeps every segment, however the span is drawn
+                for (int k = i; k != j; k = r.Index(k + 1))
+                {
+                    int n = r.Index(k + 1);
+                    Vector3 bk = new(inner[k].X, bottom[k], inner[k].Z), bn = new(inner[n].X, bottom[n], inner[n].Z);
+                    collision!.QuadFacing(bk, inner[k] + Vector3.UnitY * Height, inner[n] + Vector3.UnitY * Height, bn, -outward[k], block);
+                }
             }
             for (int i = 0; i < segments;)
             {

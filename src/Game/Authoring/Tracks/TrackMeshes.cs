@@ -16,6 +16,10 @@ internal sealed class TrackMeshes
     public List<(Mesh visual, Mesh collision)> ground = new();
     public List<(string name, Mesh mesh)> scenery = new();
 
+    // a wall's colour block that runs straight to within this is drawn as one piece: its faces are
+    // flat and fogged per pixel, so it looks the same, and software GL pays for every triangle
+    private const float StraightWall = 0.01f;
+
     public static TrackMeshes Build(TrackLayout layout)
     {
         var file = layout.file;
@@ -31,7 +35,7 @@ internal sealed class TrackMeshes
         if (layout.turbos.Count > 0) meshes.turboPads = RoadMeshes.TurboPads(layout.turbos);
 
         foreach (var (ribbon, name) in roads.Select((r, i) => (r, i == 0 ? "Barrier" : $"{layout.branches[i - 1].source.name} Barrier")))
-            meshes.barriers.AddRange(BarrierMeshes.Build(ribbon, pal, TerrainField.Depth, WallGaps(ribbon, roads), name));
+            meshes.barriers.AddRange(BarrierMeshes.Build(ribbon, pal, TerrainField.Depth, WallGaps(ribbon, roads), name, bendUnder: _ => StraightWall));
 
         var terrain = new TerrainField(roads, file.groundDrop);
         meshes.ground = terrain.Meshes(pal);

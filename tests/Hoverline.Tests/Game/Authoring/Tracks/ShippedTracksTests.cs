@@ -298,6 +298,27 @@ public class ShippedTracksTests : IClassFixture<BuiltTracks>
         }
         return best;
     }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void WallsDrawnInLongerPiecesKeepEverySegmentCrafts(string scene)
+    {
+        var layout = tracks.Layouts[scene];
+        var roads = TrackMeshes.Roads(layout);
+        var everySegment = BarrierMeshes.Build(layout.main, TrackPalette.For(layout.file.theme), TerrainField.Depth,
+            TrackMeshes.WallGaps(layout.main, roads), "Barrier");
+        // the main road's walls come first
+        var built = layout.Meshes.barriers.Take(everySegment.Count).ToList();
+
+        Assert.Equal(everySegment.Count, built.Count);
+        for (int c = 0; c < built.Count; c++)
+        {
+            Assert.Equal(everySegment[c].collision.vertices, built[c].collision.vertices);
+            Assert.Equal(everySegment[c].collision.triangles, built[c].collision.triangles);
+        }
+        int fine = everySegment.Sum(c => c.visual.triangles.Length), drawn = built.Sum(c => c.visual.triangles.Length);
+        Assert.True(drawn < fine, $"{drawn / 3} drawn triangles, {fine / 3} segment by segment");
+    }
 }
 
 internal static class NodeAxes
