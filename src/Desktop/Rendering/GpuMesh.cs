@@ -84,16 +84,15 @@ internal sealed class GpuMesh : IDisposable
         return keys;
     }
 
-    /// <summary>Raylib meshes of the triangles over the vertices <paramref name="corners"/> picks from the mesh (all when null).</summary>
-    private static RMesh[] Parts(Engine.Mesh mesh, Vector3[] normals, int[]? corners, int[] triangles, int count)
+    /// <summary>Raylib meshes of the triangles over the vertices <paramref name="corners"/> picks from the mesh.</summary>
+    private static RMesh[] Parts(Engine.Mesh mesh, Vector3[] normals, int[] corners, int[] triangles, int count)
     {
-        int vertexCount = corners?.Length ?? mesh.vertices.Length;
+        int vertexCount = corners.Length;
         if (vertexCount <= MaxVertices) return [Build(mesh, normals, corners, triangles, count)];
         var parts = new List<RMesh>();
         foreach (var (vertices, indices) in Split(triangles, count, vertexCount))
         {
-            if (corners != null)
-                for (int i = 0; i < vertices.Count; i++) vertices[i] = corners[vertices[i]];
+            for (int i = 0; i < vertices.Count; i++) vertices[i] = corners[vertices[i]];
             parts.Add(Build(mesh, normals, vertices, indices.ToArray(), indices.Count));
         }
         return parts.ToArray();
@@ -170,11 +169,11 @@ internal sealed class GpuMesh : IDisposable
         return result;
     }
 
-    /// <summary>A raylib mesh of the given vertices (all when <paramref name="pick"/> is null) and local indices.</summary>
+    /// <summary>A raylib mesh of the mesh's vertices <paramref name="pick"/> names, and local indices.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static unsafe RMesh Build(Engine.Mesh mesh, Vector3[] normals, IReadOnlyList<int>? pick, int[] indices, int indexCount)
+    private static unsafe RMesh Build(Engine.Mesh mesh, Vector3[] normals, IReadOnlyList<int> pick, int[] indices, int indexCount)
     {
-        int vc = pick?.Count ?? mesh.vertices.Length;
+        int vc = pick.Count;
         var m = new RMesh(vc, indexCount / 3);
         m.AllocVertices();
         m.AllocNormals();
@@ -187,7 +186,7 @@ internal sealed class GpuMesh : IDisposable
         bool hasColors = mesh.colors.Length == mesh.vertices.Length;
         for (int i = 0; i < vc; i++)
         {
-            int src = pick?[i] ?? i;
+            int src = pick[i];
             pos[i] = mesh.vertices[src];
             nor[i] = normals[src];
             col[i] = hasColors ? ColorConvert.ToBytes(mesh.colors[src]) : RColor.White;
