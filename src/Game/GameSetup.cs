@@ -20,7 +20,7 @@ public static class GameSetup
         int events = content.raceEventData.raceEvents.Count;
         if (play?.raceEvent is int e && (e < 0 || e >= events))
             throw new SceneChoiceException($"event {e + 1} is not in the event list (1 to {events})");
-        AuthorTemplates(content);
+        AuthorTemplates(content, engine);
         var builders = new SceneBuilders(content, spectate, play);
         foreach (var name in content.buildScenes)
             engine.scenes.Register(name, builders.For(name));
@@ -43,13 +43,13 @@ public static class GameSetup
     }
 
     /// <summary>The objects an editor would author once: craft templates, models, effects and the race screen's sprites.</summary>
-    private static void AuthorTemplates(GameContent content)
+    private static void AuthorTemplates(GameContent content, GameEngine engine)
     {
         var blast = ExplosionTemplate.Build();
         content.cars.playerCraftTemplate = CraftTemplates.BuildPlayer(blast);
         content.cars.aiCraftTemplate = ComputerDriver.BuildTemplate(blast);
         new CraftModels().Assign(content);
-        SoundContent.Author(content);
+        SoundContent.Author(content, engine);
         var sprites = HudSprites.Shared;
         content.assetRefs.goldTrophy = sprites.goldTrophy;
         content.assetRefs.sliverTropy = sprites.silverTrophy;

@@ -10,6 +10,8 @@ public sealed class AudioWorld : IEngineSystem
     private readonly List<AudioListener> listeners = new();
 
     public bool paused;
+    /// <summary>The UI toolkit's hover and click, set once at boot; none plays silence.</summary>
+    public AudioClip? uiHover, uiClick;
     /// <summary>Where the UI's sounds play from, made when the first one plays.</summary>
     internal AudioSource? uiSource;
 

@@ -1,18 +1,24 @@
 namespace Hoverline.Engine;
 
 /// <summary>
-/// The UI toolkit's hover and click sounds, set once at boot. The selectables play them on a flat
-/// source of their engine's own that keeps playing through a pause and across scene loads.
+/// Plays the UI toolkit's hover and click sounds, the clips of the selectable's engine
+/// (<see cref="AudioWorld.uiHover"/>, <see cref="AudioWorld.uiClick"/>), on a flat source of that
+/// engine's own that keeps playing through a pause and across scene loads.
 /// </summary>
 public static class UiSounds
 {
-    public static AudioClip? hover, click;
     public const float Volume = 0.8f;
 
-    internal static void Play(Component from, AudioClip? clip)
+    internal static void Hover(Component from) => Play(from, click: false);
+
+    internal static void Click(Component from) => Play(from, click: true);
+
+    private static void Play(Component from, bool click)
     {
-        if (clip == null || from.gameObject.engine is not { } engine) return;
+        if (from.gameObject.engine is not { } engine) return;
         var world = AudioWorld.Of(engine);
+        var clip = click ? world.uiClick : world.uiHover;
+        if (clip == null) return;
         if (!world.uiSource)
         {
             var go = new GameObject("UI Sounds");

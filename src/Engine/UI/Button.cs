@@ -27,7 +27,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
-        UiSounds.Play(this, UiSounds.click);
+        UiSounds.Click(this);
         onClick.Invoke();
     }
 
@@ -35,7 +35,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public override void OnSubmit()
     {
         if (!IsInteractable()) return;
-        UiSounds.Play(this, UiSounds.click);
+        UiSounds.Click(this);
         onPointerDown.Invoke();
         onPointerUp.Invoke();
         onClick.Invoke();

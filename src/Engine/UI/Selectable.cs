@@ -93,7 +93,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         pointersInside.Add(eventData.pointerId);
-        if (IsInteractable()) UiSounds.Play(this, UiSounds.hover);
+        if (IsInteractable()) UiSounds.Hover(this);
     }
 
     public virtual void OnPointerExit(PointerEventData eventData) => pointersInside.Remove(eventData.pointerId);

@@ -13,15 +13,15 @@ public static class SoundContent
     public const float EngineVolume = 0.5f;
 
     /// <summary>Builds every clip and hands them out; runs at boot after the craft templates exist.</summary>
-    public static SoundBank Author(GameContent content)
+    public static SoundBank Author(GameContent content, GameEngine engine)
     {
         bool fresh = !SoundBuilder.IsBuilt;
         var bank = SoundBuilder.Shared;
         if (fresh) Log.Info($"Sounds built in {bank.buildMilliseconds:0} ms.");
         content.sounds = bank;
         content.assetRefs.bgm = bank.raceMusic;
-        UiSounds.hover = bank.uiHover;
-        UiSounds.click = bank.uiClick;
+        var audio = AudioWorld.Of(engine);
+        (audio.uiHover, audio.uiClick) = (bank.uiHover, bank.uiClick);
         foreach (var car in content.cars.car) AssignEngine(car, content, bank);
         foreach (var car in content.cars.ownCars) AssignEngine(car, content, bank);
         var blast = content.cars.playerCraftTemplate?.GetComponent<CraftController>()?.blast;

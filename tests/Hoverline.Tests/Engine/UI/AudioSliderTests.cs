@@ -89,26 +89,20 @@ public class AudioSliderTests : UiRig
     [Fact]
     public void HoveringAndClickingAnInteractableButtonPlayTheUiSoundsThroughAPause()
     {
-        (UiSounds.hover, UiSounds.click) = (Constant(0.1f), Constant(0.2f));
-        try
-        {
-            var mixer = new AudioMixer(AudioWorld.Of(engine), 1000);
-            NewButton("Play", 100, 100);
-            NewButton("Off", 300, 100).interactable = false;
-            AudioListener.pause = true;
-            Pointer(false, 320, 120);
-            Pointer(false, 120, 120);
-            Pointer(true, 120, 120);
-            Pointer(false, 120, 120);
-            var heard = new float[200];
-            mixer.Render(heard);
-            // the hover and the click together, at the UI's volume: the disabled button's hover is not among them
-            Assert.Equal((0.1f + 0.2f) * UiSounds.Volume, heard[^2], 3);
-        }
-        finally
-        {
-            (UiSounds.hover, UiSounds.click) = (null, null);
-        }
+        var audio = AudioWorld.Of(engine);
+        (audio.uiHover, audio.uiClick) = (Constant(0.1f), Constant(0.2f));
+        var mixer = new AudioMixer(audio, 1000);
+        NewButton("Play", 100, 100);
+        NewButton("Off", 300, 100).interactable = false;
+        AudioListener.pause = true;
+        Pointer(false, 320, 120);
+        Pointer(false, 120, 120);
+        Pointer(true, 120, 120);
+        Pointer(false, 120, 120);
+        var heard = new float[200];
+        mixer.Render(heard);
+        // the hover and the click together, at the UI's volume: the disabled button's hover is not among them
+        Assert.Equal((0.1f + 0.2f) * UiSounds.Volume, heard[^2], 3);
     }
 
     private static AudioClip Constant(float value) => new("ui", Enumerable.Repeat(value, 1000).ToArray(), 1000);
