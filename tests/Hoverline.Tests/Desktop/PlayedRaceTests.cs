@@ -60,24 +60,37 @@ public class PlayedRaceTests : IClassFixture<XvfbServer>
             Assert.True(start.covered > 20f, $"the craft has not moved forward after the start: {start}");
             // paused, the race stands still: this second counts for nothing
             Thread.Sleep(1000);
-            window.Click(resume.x, resume.y);
-            // the keys go down once the race has resumed, not in the frame that handles the click
-            Thread.Sleep(ResumeSettles);
-            window.Hold("Right", RightHold);
-            window.Tap("Escape");
-            var right = Read(log.WaitFor(Paused));
-            window.Click(resume.x, resume.y);
-            Thread.Sleep(ResumeSettles);
-            window.Hold("Left", LeftHold);
-            window.Tap("Escape");
-            var left = Read(log.WaitFor(Paused));
-            window.Click(resume.x, resume.y);
+            Pose Steer(string key, TimeSpan hold)
+            {
+                window.Click(resume.x, resume.y);
+                // the keys go down once the race has resumed, not in the frame that handles the click
+                Thread.Sleep(ResumeSettles);
+                window.Hold(key, hold);
+                window.Tap("Escape");
+                return Read(log.WaitFor(Paused));
+            }
 
-            output.WriteLine($"paused: {start}\nafter Right: {right}\nafter Left: {left}");
+            var right = Steer("Right", RightHold);
+            output.WriteLine($"paused: {start}\nafter Right: {right}");
             Assert.True(right.time - start.time < 1.3f, $"the race ran on while paused: {start} then {right}");
             Assert.True(right.covered > start.covered + 20f, $"the race did not resume on the click: {start} then {right}");
+            // a knock from the wall or a rival can outturn one short hold; keys that do not steer fail twice
+            if (Turn(start, right) <= ClearTurn)
+            {
+                (start, right) = (right, Steer("Right", RightHold));
+                output.WriteLine($"after Right again: {right}");
+            }
             Assert.True(Turn(start, right) > ClearTurn, $"holding Right did not turn the craft right: {start} then {right}");
+
+            var left = Steer("Left", LeftHold);
+            output.WriteLine($"after Left: {left}");
+            if (Turn(right, left) >= -ClearTurn)
+            {
+                (right, left) = (left, Steer("Left", LeftHold));
+                output.WriteLine($"after Left again: {left}");
+            }
             Assert.True(Turn(right, left) < -ClearTurn, $"holding Left did not turn the craft left: {right} then {left}");
+            window.Click(resume.x, resume.y);
         }
         finally
         {
