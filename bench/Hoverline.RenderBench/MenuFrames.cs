@@ -20,7 +20,7 @@ internal static class MenuFrames
     {
         var clock = Stopwatch.StartNew();
         using var session = new RaceSession(raceEvent: null);
-        session.Frame();
+        session.FramesUntilShown();
         double boot = clock.Elapsed.TotalSeconds;
         GameManager.Instance!.gameData.userName = "Bench";
         Console.WriteLine($"{GetScreenWidth()}x{GetScreenHeight()}, boot to the first menu frame {boot:0.000} s (window already open), {rounds} openings of each scene, {MeasuredFrames} frames measured, {Environment.ProcessorCount} cores");
@@ -35,7 +35,7 @@ internal static class MenuFrames
                 for (int i = 0; i < 30; i++) session.Frame();
                 clock.Restart();
                 SceneManager.LoadScene(scene);
-                session.Frame();
+                session.FramesUntilShown();
                 double open = clock.Elapsed.TotalSeconds;
                 tally.Row(scene, round, open, ScreenFrames.Measure(session, SettleFrames, MeasuredFrames, frames));
             }

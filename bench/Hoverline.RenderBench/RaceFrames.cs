@@ -52,14 +52,19 @@ internal static class RaceFrames
             scaled.End(GetScreenWidth(), GetScreenHeight());
             bareHud.Draw();
         }
-        var turns = new (Timings timings, Action draw)[] { (game, race.Draw), (bare, Bare), (bareScaled, BareScaled) };
+        // the game as its window runs: the frame ticked before shown, then the tick and the next world drawn
+        // off the screen; raylib alone draws each frame whole
+        var turns = new (Timings timings, Action show, Action? prepare)[]
+        {
+            (game, race.Show, race.Prepare), (bare, Bare, null), (bareScaled, BareScaled, null),
+        };
         for (int round = 0; round < rounds; round++)
         {
             // rotate which goes first, so none always follows the same one
             for (int k = 0; k < turns.Length; k++)
             {
-                var (timings, draw) = turns[(round + k) % turns.Length];
-                timings.Chunk(race, draw);
+                var (timings, show, prepare) = turns[(round + k) % turns.Length];
+                timings.Chunk(race, show, prepare);
             }
         }
 
@@ -105,7 +110,7 @@ internal static class RaceFrames
 
         public double FrameRatio(Timings reference) => FrameMedian / reference.FrameMedian;
 
-        public void Chunk(RaceSession race, Action draw)
+        public void Chunk(RaceSession race, Action show, Action? prepare)
         {
             double sum = 0;
             int gcBefore = GC.CollectionCount(0);
@@ -113,10 +118,12 @@ internal static class RaceFrames
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
-                race.Tick();
-                var ticked = clock.Elapsed.TotalMilliseconds;
                 BeginDrawing();
-                draw();
+                show();
+                double before = clock.Elapsed.TotalMilliseconds;
+                race.Tick();
+                double ticked = clock.Elapsed.TotalMilliseconds - before;
+                prepare?.Invoke();
                 EndDrawing();
                 double total = clock.Elapsed.TotalMilliseconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;

@@ -10,7 +10,8 @@ namespace Hoverline.RenderBench;
 
 /// <summary>
 /// The player's race as the window shows it: the game booted straight into an event with the
-/// autopilot driving, and frames run as the window loop runs them (input, tick, sound, world, UI).
+/// autopilot driving, and frames run as the window loop runs them (the frame ticked before shown
+/// with its UI, then input, tick, sound and the next world drawn off the screen).
 /// </summary>
 internal sealed class RaceSession : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed class RaceSession : IDisposable
     private readonly EventSystem events;
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"hoverline-renderbench-{Environment.ProcessId}");
     private readonly IDisposable dataScope;
+    private long ticks;
 
     /// <param name="raceEvent">The event opened at start-up; null stays on the main menu.</param>
     public RaceSession(int? raceEvent)
@@ -60,8 +62,8 @@ internal sealed class RaceSession : IDisposable
         audio?.Update();
     }
 
-    /// <summary>The world and the UI, inside BeginDrawing, as the window loop draws them.</summary>
-    public void Draw()
+    /// <summary>The world and the UI as the last tick left them, inside BeginDrawing, as the window loop shows them.</summary>
+    public void Show()
     {
         int w = GetScreenWidth(), h = GetScreenHeight();
         world.DrawWorld(engine, w, h);
@@ -69,22 +71,37 @@ internal sealed class RaceSession : IDisposable
         ui.Draw(layout, events);
     }
 
-    /// <summary>One whole frame.</summary>
+    /// <summary>The world of the frame just ticked drawn off the screen, for the next <see cref="Show"/>.</summary>
+    public void Prepare() => world.PrepareWorld(engine, GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>One whole frame as the window loop runs it: the frame ticked before shown, then a tick and its world prepared.</summary>
     public void Frame()
     {
-        Tick();
         BeginDrawing();
-        Draw();
+        // the window shows its first frame at once
+        if (ticks > 0) Show();
+        Tick();
+        if (++ticks == 1) Show();
+        else Prepare();
         EndDrawing();
     }
 
-    /// <summary>Whole frames until the countdown has begun; false when it does not within the limit.</summary>
+    /// <summary>Whole frames until what the next tick makes is on the screen: the round after a tick shows it.</summary>
+    public void FramesUntilShown()
+    {
+        Frame();
+        if (ticks > 1) Frame();
+    }
+
+    /// <summary>Whole frames until the countdown's first frame is on the screen; false when it does not begin within the limit.</summary>
     public bool RunToCountdown(int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             Frame();
-            if (CountingDown() != null) return true;
+            if (CountingDown() == null) continue;
+            Frame();
+            return true;
         }
         return false;
     }

@@ -32,7 +32,7 @@ internal static class ShowroomFrames
                 for (int i = 0; i < MenuFrames; i++) session.Frame();
                 clock.Restart();
                 SceneManager.LoadScene(scene);
-                session.Frame();
+                session.FramesUntilShown();
                 double open = clock.Elapsed.TotalSeconds;
                 if (SceneManager.GetActiveScene().name != scene)
                 {

@@ -8,6 +8,17 @@ namespace Hoverline.Desktop;
 /// </summary>
 public interface IFrameRenderer : IDisposable
 {
-    /// <summary>Draws the frame's world into the screen; called inside BeginDrawing, before the UI.</summary>
+    /// <summary>
+    /// Puts the world on the screen: the picture <see cref="PrepareWorld"/> made of the state as it
+    /// still is, or else the world drawn now. Called inside BeginDrawing, before the UI.
+    /// </summary>
     void DrawWorld(GameEngine engine, int width, int height);
+
+    /// <summary>
+    /// Draws the world of the frame just ticked into a picture off the screen, for the next
+    /// <see cref="DrawWorld"/>. Called after the tick, before the frame before it is presented: software GL
+    /// rasterises the shown frame while the next is prepared. A renderer that draws only
+    /// straight to the screen has nothing to prepare.
+    /// </summary>
+    void PrepareWorld(GameEngine engine, int width, int height) { }
 }

@@ -51,9 +51,15 @@ internal static class WindowLoop
         int fps = Application.targetFrameRate;
         SetTargetFPS(fps);
         long frames = 0;
-        bool saved = true;
+        bool saved = true, ending = false;
         int screen = -1;
-        while (true)
+        void Show(int w, int h)
+        {
+            world.DrawWorld(engine, w, h);
+            layout.Build(engine, w, h);
+            ui.Draw(layout, events);
+        }
+        bool Advance()
         {
             bool closing = stop.Requested || WindowShouldClose();
             if (!closing)
@@ -66,19 +72,29 @@ internal static class WindowLoop
                 audio?.Update();
                 frames++;
             }
-            bool last = closing || Application.quitRequested || frames >= options.Frames;
             if (Application.targetFrameRate != fps) SetTargetFPS(fps = Application.targetFrameRate);
             if (Screen.version != screen) ApplyScreen(screen = Screen.version);
+            return closing || Application.quitRequested || frames >= options.Frames;
+        }
 
-            int w = GetScreenWidth(), h = GetScreenHeight();
+        // Each round shows the frame ticked in the round before (world and UI of the same state), then
+        // ticks and draws the next world off the screen while software GL rasterises the shown one.
+        for (bool first = true; ; first = false)
+        {
             BeginDrawing();
-            world.DrawWorld(engine, w, h);
-            layout.Build(engine, w, h);
-            ui.Draw(layout, events);
+            bool last = ending;
+            if (!first) Show(GetScreenWidth(), GetScreenHeight());
             // the last frame is captured whatever ended the run, so the picture matches the final state
             if (last && options.Screenshot != null) saved = ScreenCapture.Save(options.Screenshot);
+            if (!last)
+            {
+                ending = Advance();
+                // the first frame goes to the window at once; the round after shows it again
+                if (first) Show(GetScreenWidth(), GetScreenHeight());
+                else world.PrepareWorld(engine, GetScreenWidth(), GetScreenHeight());
+            }
             EndDrawing();
-            if (frames == 1) Log.Info($"First frame presented {StartupClock.SinceProcessStart:0.000} s after the process started.");
+            if (first) Log.Info($"First frame presented {StartupClock.SinceProcessStart:0.000} s after the process started.");
             if (last) break;
         }
         Log.Info($"Hoverline stopped after {frames} frames.");

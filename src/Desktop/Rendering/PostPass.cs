@@ -12,6 +12,8 @@ internal sealed class PostPass : IDisposable
 {
     private readonly Shader shader, stretch;
     private readonly OffscreenTarget picture = new(), finished = new();
+    private OffscreenTarget shown;
+    private bool finishOnScreen;
 
     public PostPass()
     {
@@ -19,34 +21,46 @@ internal sealed class PostPass : IDisposable
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the post-processing shader did not compile");
         stretch = LoadShaderFromMemory((string)null!, ShaderSources.StretchFragment);
         if (!IsShaderValid(stretch)) throw new InvalidOperationException("the stretch shader did not compile");
+        shown = picture;
     }
 
     /// <summary>Starts drawing into a picture of that size, made anew when the size changes.</summary>
     public void Begin(int width, int height) => BeginTextureMode(picture.Sized(width, height));
 
-    /// <summary>Ends the off-screen drawing and puts the picture on the screen.</summary>
+    /// <summary>
+    /// Ends the off-screen drawing and, when the picture is to be finished and stretched, finishes
+    /// it at its own size; <see cref="Show"/> then puts it on the screen.
+    /// </summary>
     public void End(int screenWidth, int screenHeight, bool finish)
     {
         EndTextureMode();
         var tex = picture.Texture;
-        bool stretched = tex.Width != screenWidth || tex.Height != screenHeight;
+        // finished at the picture's own size, then stretched: the finish pays for fewer pixels,
+        // and one pixel a texel lets it read whole texels
+        finishOnScreen = finish && tex.Width == screenWidth && tex.Height == screenHeight;
+        shown = finish && !finishOnScreen ? finished : picture;
+        if (shown != finished) return;
         // every pass covers its whole target: blending over what was there would only cost time
         Rlgl.DisableColorBlend();
-        if (finish)
+        BeginTextureMode(finished.Sized(tex.Width, tex.Height));
+        BeginShaderMode(shader);
+        Cover(tex, tex.Width, tex.Height);
+        EndShaderMode();
+        EndTextureMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Puts the picture <see cref="End"/> left on the screen.</summary>
+    public void Show(int screenWidth, int screenHeight)
+    {
+        Rlgl.DisableColorBlend();
+        if (finishOnScreen)
         {
-            // finished at the picture's own size, then stretched: the finish pays for fewer pixels,
-            // and one pixel a texel lets it read whole texels
-            if (stretched) BeginTextureMode(finished.Sized(tex.Width, tex.Height));
             BeginShaderMode(shader);
-            Cover(tex, tex.Width, tex.Height);
+            Cover(shown.Texture, screenWidth, screenHeight);
             EndShaderMode();
-            if (stretched)
-            {
-                EndTextureMode();
-                Stretch(finished.Texture, screenWidth, screenHeight);
-            }
         }
-        else Stretch(tex, screenWidth, screenHeight);
+        else Stretch(shown.Texture, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

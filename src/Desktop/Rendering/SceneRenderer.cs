@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private RendererTracker? tracker;
     private Scene shownScene;
     private long frame;
+    // the window size of the picture drawn after the last tick, waiting for the next DrawWorld to show it
+    private (int width, int height)? prepared;
 
     public SceneRenderer(IFrameRenderer backdrop) { this.backdrop = backdrop; }
 
@@ -36,9 +38,39 @@ public sealed class SceneRenderer : IFrameRenderer
 
     public void DrawWorld(GameEngine engine, int width, int height)
     {
+        if (prepared == (width, height))
+        {
+            prepared = null;
+            post.Show(width, height);
+            return;
+        }
+        prepared = null;
+        var view = SightOf(engine, width, height);
+        if (view.camera == null) backdrop.DrawWorld(engine, width, height);
+        else if (Offscreen(view))
+        {
+            DrawPicture(view, width, height);
+            post.Show(width, height);
+        }
+        else DrawView(view, width, height);
+    }
+
+    public void PrepareWorld(GameEngine engine, int width, int height)
+    {
+        prepared = null;
+        var view = SightOf(engine, width, height);
+        if (view.camera == null || !Offscreen(view)) return;
+        DrawPicture(view, width, height);
+        prepared = (width, height);
+    }
+
+    private readonly record struct Sight(RenderWorld world, RendererTracker tracker, Camera? camera, float alpha);
+
+    /// <summary>What this frame is seen through; no camera when there is none or no window to draw in.</summary>
+    private Sight SightOf(GameEngine engine, int width, int height)
+    {
         var tracker = Follow(engine);
         var world = RenderWorld.Of(engine);
-        var cam = world.ActiveCamera;
         frame++;
         // also in a scene without a camera (the menus), or the last race's meshes stay on the GPU
         if (engine.scenes.activeScene != shownScene || frame % SweepEveryFrames == 0)
@@ -47,19 +79,20 @@ public sealed class SceneRenderer : IFrameRenderer
             meshes.Sweep(engine);
             meshes.Preload(tracker.Renderers);
         }
-        if (cam == null || width <= 0 || height <= 0)
-        {
-            backdrop.DrawWorld(engine, width, height);
-            return;
-        }
+        var cam = width > 0 && height > 0 ? world.ActiveCamera : null;
+        return new Sight(world, tracker, cam, engine.GetSystem<PhysicsWorld>()?.interpolationAlpha ?? 1f);
+    }
 
-        float scale = world.settings.renderScale;
-        bool offscreen = cam.postProcessing || scale < 1f;
-        int w = offscreen ? Math.Max(1, (int)MathF.Round(width * scale)) : width;
-        int h = offscreen ? Math.Max(1, (int)MathF.Round(height * scale)) : height;
-        if (offscreen) post.Begin(w, h);
-        DrawView(world, tracker, cam, w, h, engine.GetSystem<PhysicsWorld>()?.interpolationAlpha ?? 1f);
-        if (offscreen) post.End(width, height, cam.postProcessing);
+    private static bool Offscreen(in Sight view) => view.camera!.postProcessing || view.world.settings.renderScale < 1f;
+
+    /// <summary>The view drawn at the render scale into the off-screen picture and finished there, ready to show.</summary>
+    private void DrawPicture(in Sight view, int width, int height)
+    {
+        float scale = view.world.settings.renderScale;
+        int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+        post.Begin(w, h);
+        DrawView(view, w, h);
+        post.End(width, height, view.camera!.postProcessing);
     }
 
     private RendererTracker Follow(GameEngine e)
@@ -71,8 +104,9 @@ public sealed class SceneRenderer : IFrameRenderer
         return tracker = new RendererTracker(e);
     }
 
-    private void DrawView(RenderWorld world, RendererTracker tracker, Camera cam, int width, int height, float alpha)
+    private void DrawView(in Sight sight, int width, int height)
     {
+        var (world, tracker, cam, alpha) = (sight.world, sight.tracker, sight.camera!, sight.alpha);
         var settings = world.settings;
         var (eye, rotation) = tracker.CameraPose(cam, alpha);
         var view = new ViewInfo(eye, rotation);
