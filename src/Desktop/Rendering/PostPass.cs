@@ -38,8 +38,9 @@ internal sealed class PostPass : IDisposable
         // finished at the picture's own size, then stretched: the finish pays for fewer pixels,
         // and one pixel a texel lets it read whole texels
         finishOnScreen = finish && tex.Width == screenWidth && tex.Height == screenHeight;
-        shown = finish && !finishOnScreen ? finished : picture;
-        if (shown != finished) return;
+        bool finishHere = finish && !finishOnScreen;
+        shown = finishHere ? finished : picture;
+        if (!finishHere) return;
         // every pass covers its whole target: blending over what was there would only cost time
         Rlgl.DisableColorBlend();
         BeginTextureMode(finished.Sized(tex.Width, tex.Height));

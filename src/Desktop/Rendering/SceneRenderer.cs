@@ -45,22 +45,22 @@ public sealed class SceneRenderer : IFrameRenderer
             return;
         }
         prepared = null;
-        var view = SightOf(engine, width, height);
-        if (view.camera == null) backdrop.DrawWorld(engine, width, height);
-        else if (Offscreen(view))
+        var sight = SightOf(engine, width, height);
+        if (sight.camera == null) backdrop.DrawWorld(engine, width, height);
+        else if (Offscreen(sight))
         {
-            DrawPicture(view, width, height);
+            DrawPicture(sight, width, height);
             post.Show(width, height);
         }
-        else DrawView(view, width, height);
+        else DrawView(sight, width, height);
     }
 
     public void PrepareWorld(GameEngine engine, int width, int height)
     {
         prepared = null;
-        var view = SightOf(engine, width, height);
-        if (view.camera == null || !Offscreen(view)) return;
-        DrawPicture(view, width, height);
+        var sight = SightOf(engine, width, height);
+        if (sight.camera == null || !Offscreen(sight)) return;
+        DrawPicture(sight, width, height);
         prepared = (width, height);
     }
 
@@ -83,16 +83,16 @@ public sealed class SceneRenderer : IFrameRenderer
         return new Sight(world, tracker, cam, engine.GetSystem<PhysicsWorld>()?.interpolationAlpha ?? 1f);
     }
 
-    private static bool Offscreen(in Sight view) => view.camera!.postProcessing || view.world.settings.renderScale < 1f;
+    private static bool Offscreen(in Sight sight) => sight.camera!.postProcessing || sight.world.settings.renderScale < 1f;
 
     /// <summary>The view drawn at the render scale into the off-screen picture and finished there, ready to show.</summary>
-    private void DrawPicture(in Sight view, int width, int height)
+    private void DrawPicture(in Sight sight, int width, int height)
     {
-        float scale = view.world.settings.renderScale;
+        float scale = sight.world.settings.renderScale;
         int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
         post.Begin(w, h);
-        DrawView(view, w, h);
-        post.End(width, height, view.camera!.postProcessing);
+        DrawView(sight, w, h);
+        post.End(width, height, sight.camera!.postProcessing);
     }
 
     private RendererTracker Follow(GameEngine e)

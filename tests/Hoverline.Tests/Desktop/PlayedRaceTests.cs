@@ -70,25 +70,25 @@ public class PlayedRaceTests : IClassFixture<XvfbServer>
                 return Read(log.WaitFor(Paused));
             }
 
+            // a knock from the wall or a rival can outturn one short hold; keys that do not steer fail twice
+            (Pose from, Pose to) HeldAgainIfUnclear(Pose from, Pose to, string key, TimeSpan hold, int way)
+            {
+                if (Turn(from, to) * way > ClearTurn) return (from, to);
+                var again = Steer(key, hold);
+                output.WriteLine($"after {key} again: {again}");
+                return (to, again);
+            }
+
             var right = Steer("Right", RightHold);
             output.WriteLine($"paused: {start}\nafter Right: {right}");
             Assert.True(right.time - start.time < 1.3f, $"the race ran on while paused: {start} then {right}");
             Assert.True(right.covered > start.covered + 20f, $"the race did not resume on the click: {start} then {right}");
-            // a knock from the wall or a rival can outturn one short hold; keys that do not steer fail twice
-            if (Turn(start, right) <= ClearTurn)
-            {
-                (start, right) = (right, Steer("Right", RightHold));
-                output.WriteLine($"after Right again: {right}");
-            }
+            (start, right) = HeldAgainIfUnclear(start, right, "Right", RightHold, 1);
             Assert.True(Turn(start, right) > ClearTurn, $"holding Right did not turn the craft right: {start} then {right}");
 
             var left = Steer("Left", LeftHold);
             output.WriteLine($"after Left: {left}");
-            if (Turn(right, left) >= -ClearTurn)
-            {
-                (right, left) = (left, Steer("Left", LeftHold));
-                output.WriteLine($"after Left again: {left}");
-            }
+            (right, left) = HeldAgainIfUnclear(right, left, "Left", LeftHold, -1);
             Assert.True(Turn(right, left) < -ClearTurn, $"holding Left did not turn the craft left: {right} then {left}");
             window.Click(resume.x, resume.y);
         }
