@@ -108,7 +108,7 @@ static Func<BenchScene, (Action, IDisposable)> Renderer(bool post, float scale) 
     scene.camera.postProcessing = post;
     scene.settings.renderScale = scale;
     var renderer = new SceneRenderer(new SkyBackdrop());
-    return (() => renderer.DrawWorld(scene.engine, GetScreenWidth(), GetScreenHeight()), renderer);
+    return (() => renderer.DrawWorld(scene.engine, GetScreenWidth(), GetScreenHeight(), latest: true), renderer);
 };
 
 internal enum Drawer { Bare, Lit, Renderer }

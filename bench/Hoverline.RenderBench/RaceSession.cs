@@ -62,11 +62,11 @@ internal sealed class RaceSession : IDisposable
         audio?.Update();
     }
 
-    /// <summary>The world and the UI as the last tick left them, inside BeginDrawing, as the window loop shows them.</summary>
+    /// <summary>The world and the UI, inside BeginDrawing, as the window loop shows them between its first and last frames.</summary>
     public void Show()
     {
         int w = GetScreenWidth(), h = GetScreenHeight();
-        world.DrawWorld(engine, w, h);
+        world.DrawWorld(engine, w, h, latest: false);
         layout.Build(engine, w, h);
         ui.Draw(layout, events);
     }

@@ -10,9 +10,12 @@ public interface IFrameRenderer : IDisposable
 {
     /// <summary>
     /// Puts the world on the screen: the picture <see cref="PrepareWorld"/> made of the state as it
-    /// still is, or else the world drawn now. Called inside BeginDrawing, before the UI.
+    /// still is, or else the world drawn now. Unless the <paramref name="latest"/> state is asked for,
+    /// a renderer that finishes its pictures in a pass of their own may show the picture prepared a
+    /// round earlier, while the newest is finished for the next round. Called inside BeginDrawing,
+    /// before the UI.
     /// </summary>
-    void DrawWorld(GameEngine engine, int width, int height);
+    void DrawWorld(GameEngine engine, int width, int height, bool latest);
 
     /// <summary>
     /// Draws the world of the frame just ticked into a picture off the screen, for the next

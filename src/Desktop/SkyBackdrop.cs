@@ -10,7 +10,7 @@ public sealed class SkyBackdrop : IFrameRenderer
     private static readonly RColor Zenith = new(38, 84, 152, 255);
     private static readonly RColor Horizon = new(176, 206, 232, 255);
 
-    public void DrawWorld(GameEngine engine, int width, int height)
+    public void DrawWorld(GameEngine engine, int width, int height, bool latest)
     {
         ClearBackground(Horizon);
         DrawRectangleGradientV(0, 0, width, height, Zenith, Horizon);

@@ -53,9 +53,9 @@ internal static class WindowLoop
         long frames = 0;
         bool saved = true, ending = false;
         int screen = -1;
-        void Show(int w, int h)
+        void Show(int w, int h, bool latest)
         {
-            world.DrawWorld(engine, w, h);
+            world.DrawWorld(engine, w, h, latest);
             layout.Build(engine, w, h);
             ui.Draw(layout, events);
         }
@@ -77,20 +77,21 @@ internal static class WindowLoop
             return closing || Application.quitRequested || frames >= options.Frames;
         }
 
-        // Each round shows the frame ticked in the round before (world and UI of the same state), then
-        // ticks and draws the next world off the screen while software GL rasterises the shown one.
+        // Each round shows the frame ticked in the round before (a smoothed world a round later still),
+        // then ticks and draws the next world off the screen while software GL rasterises the shown one.
         for (bool first = true; ; first = false)
         {
             BeginDrawing();
             bool last = ending;
-            if (!first) Show(GetScreenWidth(), GetScreenHeight());
+            // the last frame shows the final state itself
+            if (!first) Show(GetScreenWidth(), GetScreenHeight(), latest: last);
             // the last frame is captured whatever ended the run, so the picture matches the final state
             if (last && options.Screenshot != null) saved = ScreenCapture.Save(options.Screenshot);
             if (!last)
             {
                 ending = Advance();
                 // the first frame goes to the window at once; the round after shows it again
-                if (first) Show(GetScreenWidth(), GetScreenHeight());
+                if (first) Show(GetScreenWidth(), GetScreenHeight(), latest: true);
                 else world.PrepareWorld(engine, GetScreenWidth(), GetScreenHeight());
             }
             EndDrawing();

@@ -23,45 +23,55 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly PostPass post = new();
     private readonly MeshCache meshes = new();
     private readonly VisibleSet visible = new();
+    private readonly PictureQueue pictures = new();
 
     private GameEngine? engine;
     private RendererTracker? tracker;
     private Scene shownScene;
     private long frame;
-    // the window size of the picture drawn after the last tick, waiting for the next DrawWorld to show it
-    private (int width, int height)? prepared;
 
     public SceneRenderer(IFrameRenderer backdrop) { this.backdrop = backdrop; }
 
     /// <summary>Meshes on the GPU now; those of an unloaded scene go at the first frame after the load.</summary>
     public int MeshCount => meshes.Count;
 
-    public void DrawWorld(GameEngine engine, int width, int height)
+    public void DrawWorld(GameEngine engine, int width, int height, bool latest)
     {
-        if (prepared == (width, height))
-        {
-            prepared = null;
-            post.Show(width, height);
-            return;
-        }
-        prepared = null;
-        var sight = SightOf(engine, width, height);
-        if (sight.camera == null) backdrop.DrawWorld(engine, width, height);
-        else if (Offscreen(sight))
-        {
-            DrawPicture(sight, width, height);
-            post.Show(width, height);
-        }
-        else DrawView(sight, width, height);
+        var shown = pictures.Next(width, height, latest);
+        if (shown == ShownPicture.DrawNow) DrawNow(engine, width, height);
+        else Show(shown, width, height);
     }
 
     public void PrepareWorld(GameEngine engine, int width, int height)
     {
-        prepared = null;
         var sight = SightOf(engine, width, height);
-        if (sight.camera == null || !Offscreen(sight)) return;
-        DrawPicture(sight, width, height);
-        prepared = (width, height);
+        pictures.Drawn(sight.camera != null && Offscreen(sight) ? DrawPicture(sight, width, height) : null);
+    }
+
+    private void DrawNow(GameEngine engine, int width, int height)
+    {
+        var sight = SightOf(engine, width, height);
+        if (sight.camera == null) backdrop.DrawWorld(engine, width, height, latest: true);
+        else if (!Offscreen(sight)) DrawView(sight, width, height);
+        else
+        {
+            // drawn off the screen as if prepared, and shown at once
+            pictures.Drawn(DrawPicture(sight, width, height));
+            Show(pictures.Next(width, height, latest: true), width, height);
+        }
+    }
+
+    private void Show(ShownPicture shown, int width, int height)
+    {
+        switch (shown)
+        {
+            case ShownPicture.Stretched: post.ShowPicture(width, height, finishing: false); break;
+            case ShownPicture.FinishedOnTheWay: post.ShowPicture(width, height, finishing: true); break;
+            case ShownPicture.FinishedNewest or ShownPicture.FinishedBefore:
+                post.Finish();
+                post.ShowFinished(width, height, last: shown == ShownPicture.FinishedNewest);
+                break;
+        }
     }
 
     private readonly record struct Sight(RenderWorld world, RendererTracker tracker, Camera? camera, float alpha);
@@ -85,14 +95,17 @@ public sealed class SceneRenderer : IFrameRenderer
 
     private static bool Offscreen(in Sight sight) => sight.camera!.postProcessing || sight.world.settings.renderScale < 1f;
 
-    /// <summary>The view drawn at the render scale into the off-screen picture and finished there, ready to show.</summary>
-    private void DrawPicture(in Sight sight, int width, int height)
+    /// <summary>The view drawn at the render scale into the next off-screen picture.</summary>
+    private Picture DrawPicture(in Sight sight, int width, int height)
     {
         float scale = sight.world.settings.renderScale;
         int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
         post.Begin(w, h);
         DrawView(sight, w, h);
-        post.End(width, height, sight.camera!.postProcessing);
+        post.End();
+        var finish = !sight.camera!.postProcessing ? PictureFinish.None
+            : post.FinishesOnScreen(width, height) ? PictureFinish.OnTheWay : PictureFinish.Apart;
+        return new Picture(width, height, sight.camera, finish);
     }
 
     private RendererTracker Follow(GameEngine e)
