@@ -7,9 +7,9 @@ using RColor = Raylib_cs.Color;
 namespace Hoverline.Desktop;
 
 /// <summary>
-/// Labels with a shadow or an outline drawn once into a texture of their own and then put on the
-/// screen as one quad a frame, as long as they look the same. Software GL pays for every pass of
-/// every glyph, and an outlined title is ten passes of large, filtered glyphs.
+/// Outlined labels drawn once into a texture of their own and then put on the screen as one quad
+/// a frame, as long as they look the same. Software GL pays for every pass of every glyph, and an
+/// outlined title is ten passes of large, filtered glyphs.
 /// </summary>
 /// <remarks>
 /// The passes go into a <see cref="LayeredTexture"/>, so the screen shows what they drawn straight
