@@ -23,6 +23,8 @@ public sealed class AudioServer : IDisposable
     public DateTime RecordingStarted { get; private set; } = DateTime.MaxValue;
 
     private Task? copying;
+    // what the server and the recorder wrote to standard error, for a failure to show
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> said = new();
 
     public AudioServer()
     {
@@ -54,7 +56,7 @@ public sealed class AudioServer : IDisposable
     {
         var psi = Info(Tool("parec")!, ["--device=nullout.monitor", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=20"], Environment);
         recorder = Process.Start(psi)!;
-        recorder.ErrorDataReceived += (_, _) => { };
+        recorder.ErrorDataReceived += (_, e) => { if (e.Data != null) said.Enqueue("parec: " + e.Data); };
         recorder.BeginErrorReadLine();
         var from = recorder.StandardOutput.BaseStream;
         copying = Task.Run(() =>
@@ -74,7 +76,9 @@ public sealed class AudioServer : IDisposable
         // the game starts only once the recorder hears, so nothing it plays is missed
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (RecordingStarted == DateTime.MaxValue && !copying.IsCompleted && DateTime.UtcNow < deadline) Thread.Sleep(20);
-        if (RecordingStarted == DateTime.MaxValue) throw new InvalidOperationException("parec recorded nothing within 15 s.");
+        if (RecordingStarted == DateTime.MaxValue)
+            throw new InvalidOperationException($"parec recorded nothing within 15 s ({(recorder.HasExited ? $"it exited with {recorder.ExitCode}" : "still running")}" +
+                $"{(server is { HasExited: true } ? $", the server exited with {server.ExitCode}" : "")}):\n{string.Join("\n", said)}");
     }
 
     private static string? Tool(string name) =>
@@ -89,11 +93,11 @@ public sealed class AudioServer : IDisposable
         return psi;
     }
 
-    private static Process Start(string file, string[] args, Dictionary<string, string?> env)
+    private Process Start(string file, string[] args, Dictionary<string, string?> env)
     {
         var p = Process.Start(Info(file, args, env))!;
         p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) said.Enqueue("pulseaudio: " + e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
