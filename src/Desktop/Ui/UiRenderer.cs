@@ -225,16 +225,10 @@ internal sealed class UiRenderer : IDisposable
         var outline = UiColors.ToRaylib(label.outlineColor);
         var shadowOffset = shadow.A > 0 ? new Vector2(label.shadowOffset.X, -label.shadowOffset.Y) * unitScale : Vector2.Zero;
         float outlineWidth = outline.A > 0 && label.outlineWidth > 0f ? label.outlineWidth * unitScale : 0f;
+        var look = new LabelLook(font.Texture.Id, size, LabelLook.Pack(fill), LabelLook.Pack(shadow), shadowOffset, LabelLook.Pack(outline), outlineWidth);
         // a fill and a shadow gain nothing from a texture of their own: drawn in its own blending,
         // the texture breaks the batch twice, and now and then software GL stalls there for a few ms
-        if (outlineWidth == 0f)
-        {
-            if (shadow.A > 0) DrawLines(text, lines, shadowOffset, shadow);
-            if (fill.A > 0) DrawLines(text, lines, Vector2.Zero, fill);
-            return;
-        }
-        var look = new LabelLook(font.Texture.Id, size, LabelLook.Pack(fill), LabelLook.Pack(shadow), shadowOffset, LabelLook.Pack(outline), outlineWidth);
-        if (inPasses)
+        if (inPasses || outlineWidth == 0f)
         {
             DrawPasses(text, lines, look, Vector2.Zero);
             return;
